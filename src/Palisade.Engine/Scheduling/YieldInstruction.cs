@@ -1,0 +1,6 @@
+namespace Palisade.Engine;
+
+/// <summary>Something a coroutine can yield to wait on.</summary>
+public abstract class YieldInstruction
+{
+}
