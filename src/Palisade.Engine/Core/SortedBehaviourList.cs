@@ -48,7 +48,7 @@ internal sealed class SortedBehaviourList
         return ~lo;
     }
 
-    /// <summary>Calls <paramref name="call"/> on each behaviour enabled now; those enabled during the pass wait for the next.</summary>
+    /// <summary>Calls <paramref name="call"/> on each behaviour enabled and started now; those enabled during the pass wait for the next.</summary>
     public void Run(Action<Behaviour> call)
     {
         var count = _items.Count;
@@ -65,7 +65,8 @@ internal sealed class SortedBehaviourList
             for (var i = 0; i < count; i++)
             {
                 var b = snapshot[i];
-                if (b.enabledState)
+                // Nothing runs before its Start: a behaviour enabled mid-frame waits for the next frame's starts.
+                if (b.enabledState && (b.started || (b.lifecycle & Lifecycle.Start) == 0))
                     call(b);
             }
         }

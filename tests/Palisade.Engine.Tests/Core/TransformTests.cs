@@ -1,0 +1,124 @@
+using System.Numerics;
+using Xunit;
+
+namespace Palisade.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(0f, 270f, 0f)]
+    [InlineData(350f, 45f, 120f)]
+    [InlineData(85f, 10f, 0f)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var e = VectorMath.ToEuler(VectorMath.Euler(x, y, z));
+        var back = VectorMath.Euler(e);
+        Assert.True(VectorMath.Angle(back, VectorMath.Euler(x, y, z)) < 0.01f, $"{e}");
+    }
+
+    [Fact]
+    public void EulerAppliesZThenXThenY()
+    {
+        // Z 90 turns +x into +y; X 90 then turns +y into +z; Y 90 then turns +z into +x.
+        var p = Vector3.Transform(Vector3.UnitX, VectorMath.Euler(90, 90, 90));
+        Near(Vector3.UnitX, p);
+    }
+
+    [Fact]
+    public void SetParentKeepsTheWorldPoseWithScaleOrKeepsTheLocalOne()
+    {
+        using var world = new World();
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 0, 0);
+        parent.rotation = VectorMath.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.position = new Vector3(1, 2, 3);
+        child.localScale = new Vector3(4, 4, 4);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1, 2, 3), child.position);
+        Near(new Vector3(4, 4, 4), child.lossyScale);
+        Near(new Vector3(2, 2, 2), child.localScale);
+
+        var other = new GameObject("o").transform;
+        other.localPosition = new Vector3(1, 0, 0);
+        other.SetParent(parent, worldPositionStays: false);
+        Assert.Equal(new Vector3(1, 0, 0), other.localPosition);
+        Near(new Vector3(5, 0, -2), other.position);
+    }
+
+    [Fact]
+    public void PointsAndDirectionsConvertBothWays()
+    {
+        using var world = new World();
+        var t = new GameObject().transform;
+        t.position = new Vector3(1, 2, 3);
+        t.rotation = VectorMath.Euler(30, 60, 10);
+        t.localScale = new Vector3(2, 3, 4);
+        var p = new Vector3(0.5f, -1, 2);
+        Near(p, t.InverseTransformPoint(t.TransformPoint(p)));
+        var d = Vector3.Normalize(new Vector3(1, 1, 0));
+        Near(d, t.InverseTransformDirection(t.TransformDirection(d)));
+    }
+
+    [Fact]
+    public void LookAtTurnsForwardToTheTarget()
+    {
+        using var world = new World();
+        var t = new GameObject().transform;
+        t.position = new Vector3(1, 1, 1);
+        t.LookAt(new Vector3(4, 5, 1));
+        Near(Vector3.Normalize(new Vector3(3, 4, 0)), t.forward);
+        Assert.True(t.up.Y > 0f);
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void RotateInSelfAndWorldSpace()
+    {
+        using var world = new World();
+        var t = new GameObject().transform;
+        t.rotation = VectorMath.Euler(0, 0, 90);
+        t.Rotate(new Vector3(0, 90, 0), Space.Self);
+        Near(Vector3.Transform(Vector3.UnitZ, VectorMath.Euler(0, 0, 90) * VectorMath.Euler(0, 90, 0)), t.forward);
+
+        var w = new GameObject().transform;
+        w.rotation = VectorMath.Euler(0, 0, 90);
+        w.Rotate(new Vector3(0, 90, 0), Space.World);
+        Near(new Vector3(1, 0, 0), w.forward);
+    }
+
+    [Fact]
+    public void MovingAParentMovesItsChildren()
+    {
+        using var world = new World();
+        var parent = new GameObject().transform;
+        var child = new GameObject().transform;
+        child.SetParent(parent);
+        child.localPosition = new Vector3(0, 0, 1);
+        _ = child.position;
+        parent.position = new Vector3(0, 10, 0);
+        Near(new Vector3(0, 10, 1), child.position);
+    }
+
+    [Fact]
+    public void ParentingUnderADescendantIsRefused()
+    {
+        using var world = new World();
+        var a = new GameObject().transform;
+        var b = new GameObject().transform;
+        b.SetParent(a);
+        Assert.Throws<System.InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1e-6f, 0f, 0f)]
+    public void TinyVectorsNormaliseToZero(float x, float y, float z)
+        => Assert.Equal(Vector3.Zero, VectorMath.Normalize(new Vector3(x, y, z)));
+}
