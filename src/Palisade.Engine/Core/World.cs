@@ -160,6 +160,8 @@ public sealed class World : IDisposable
         }
 
         _updates.Run(static b => b.Update());
+        for (var i = 0; i < _modules.Count; i++)
+            _modules[i].AfterUpdate(dt);
 
         Coroutines.RunFramePhase();
         Invokes.Run();

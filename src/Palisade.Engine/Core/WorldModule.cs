@@ -13,6 +13,9 @@ public abstract class WorldModule
     /// <summary>Runs once per fixed step, after every <c>FixedUpdate</c>.</summary>
     protected internal virtual void FixedStep(float dt) { }
 
+    /// <summary>Runs once per frame after every <c>Update</c>, before coroutines and delayed calls.</summary>
+    protected internal virtual void AfterUpdate(float dt) { }
+
     /// <summary>Runs once per frame after coroutines and delayed calls, before <c>LateUpdate</c>.</summary>
     protected internal virtual void Frame(float dt) { }
 
