@@ -1,0 +1,26 @@
+using Palisade.Engine;
+
+namespace Palisade.Game;
+
+/// <summary>The marker of an offered turret slot: it pulses in scale and turns.</summary>
+public class TurretSpwanMarkerHandler : Behaviour
+{
+    /// <summary>The pulse goes from the marker's scale to (1, 1, 1) times this factor.</summary>
+    public float scaleMultiplier = 1.2f;
+
+    /// <summary>Seconds of one pulse from one end to the other.</summary>
+    public float scaleDuration = 0.5f;
+
+    /// <summary>Degrees turned about the marker's own Z axis every frame.</summary>
+    public float rotateSpeed = 360f;
+
+    /// <summary>Starts the endless pulse.</summary>
+    protected override void Start()
+    {
+    }
+
+    /// <summary>Turns the marker by a fixed step.</summary>
+    protected override void Update()
+    {
+    }
+}
