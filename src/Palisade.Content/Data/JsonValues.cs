@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -14,7 +13,7 @@ internal static class JsonValues
             throw WrongType(path, field, "a whole number", value);
         if (value.TryGetInt32(out var result))
             return result;
-        if (double.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d == Math.Floor(d))
+        if (value.TryGetDouble(out var d) && d == Math.Floor(d) && Math.Abs(d) > int.MaxValue)
             throw new ContentError(path, field, $"{value.GetRawText()} is too large for a whole number");
         throw WrongType(path, field, "a whole number", value);
     }

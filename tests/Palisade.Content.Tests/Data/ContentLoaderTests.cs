@@ -93,6 +93,7 @@ public sealed class ContentLoaderTests : IDisposable
         { "characters/Skeleton_1.json", "\"Base_Health\": 40,", "", "characters/Skeleton_1.json", "Base_Health", "missing" },
         { "characters/Skeleton_1.json", "40", "\"forty\"", "characters/Skeleton_1.json", "Base_Health", "expected a whole number, got \"forty\"" },
         { "characters/Skeleton_1.json", "40", "40.5", "characters/Skeleton_1.json", "Base_Health", "expected a whole number, got 40.5" },
+        { "characters/Skeleton_1.json", "40", "99999999999", "characters/Skeleton_1.json", "Base_Health", "99999999999 is too large for a whole number" },
         { "characters/Skeleton_1.json", "[0, 0, -1]", "[0, -1]", "characters/Skeleton_1.json", "forceDirection", "expected three numbers [x, y, z], got a list [ ... ]" },
         { "switches.json", "\"AutoAim\": false", "\"AutoAim\": \"no\"", "switches.json", "AutoAim", "expected true or false, got \"no\"" },
         { "switches.json", "\"AutoAim\": false", "\"AutoAim\": false, \"AutoAim\": true", "switches.json", "AutoAim", "given twice" },
