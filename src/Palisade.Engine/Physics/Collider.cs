@@ -1,8 +1,60 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Palisade.Engine;
 
 /// <summary>A shape on an object that touches other colliders or, as a trigger, reports overlaps.</summary>
+/// <remarks>
+/// A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or above it; with none it is static and
+/// follows its transform. Its size follows the transform's scale. Several colliders on one body make one compound shape.
+/// </remarks>
 public abstract class Collider : Behaviour
 {
     /// <summary>True when the collider only reports overlaps and pushes nothing.</summary>
     public bool isTrigger;
+
+    [NotCopied] internal PhysicsModule? module;
+    [NotCopied] internal BodyHost? host;
+    [NotCopied] internal ColliderShape? shape;
+    [NotCopied] internal bool registered;
+    [NotCopied] internal bool everRegistered;
+    [NotCopied] internal bool attachPending;
+    [NotCopied] internal bool seedPending;
+    [NotCopied] internal bool stepped;
+    [NotCopied] internal bool appliedTrigger;
+    [NotCopied] internal bool shapeDirty = true;
+    [NotCopied] internal Vector3 appliedScale;
+    [NotCopied] internal Vector3 appliedRelativePosition;
+    [NotCopied] internal Quaternion appliedRelativeRotation = Quaternion.Identity;
+    [NotCopied] internal Vector3 bodyTranslation;
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        module ??= owner.world.GetModule<PhysicsModule>();
+        module.AddCollider(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable() => module?.RemoveCollider(this);
+
+    /// <summary>Marks the shape for rebuilding at the next physics sync.</summary>
+    internal void MarkShapeDirty() => shapeDirty = true;
+
+    /// <summary>The centre of the shape in the collider's own (unscaled) space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>The turn from Jitter2's shape axes to the collider's local axes.</summary>
+    internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;
+
+    /// <summary>Makes the Jitter2 shape for the given absolute scale.</summary>
+    internal abstract RigidBodyShape CreateInnerShape(Vector3 scale);
+
+    /// <summary>Resizes a shape made by <see cref="CreateInnerShape"/> for the given absolute scale.</summary>
+    internal abstract void ResizeInnerShape(RigidBodyShape inner, Vector3 scale);
+
+    /// <summary>The smallest extent a shape is given, so that flat or zero-sized colliders stay valid.</summary>
+    internal const float MinimumExtent = 1e-4f;
+
+    internal static float Extent(float value) => value < MinimumExtent ? MinimumExtent : value;
 }

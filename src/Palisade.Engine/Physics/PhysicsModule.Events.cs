@@ -1,0 +1,296 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Palisade.Engine;
+
+/// <summary>Trigger overlaps, solid contacts and their callbacks.</summary>
+/// <remarks>
+/// Both kinds are kept as a table of pairs that is compared with the previous step, so an enter comes exactly once per
+/// overlap start, a sleeping body stays inside its trigger, and a collider that goes away ends its pairs (the other side
+/// gets the exit, the gone side nothing). Callbacks run after the step: trigger pairs before solid ones, each in the creation
+/// order of the colliders (first collider, then second), an exit before an enter; within a pair the collider created first
+/// hears first. An overlap that already exists when a collider is switched on again, its object activated again, or its
+/// trigger flag set, is silent: it reports neither enter nor exit. A newly created collider reports its overlaps.
+/// </remarks>
+internal sealed partial class PhysicsModule
+{
+    private static readonly Comparison<PhysicsEvent> EventOrder = CompareEvents;
+
+    private readonly Dictionary<PairKey, ContactPair> _pairs = new();
+    private readonly Stack<ContactPair> _pool = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly List<PhysicsEvent> _pendingEvents = new();
+    private readonly List<ContactPair> _releaseLater = new();
+    private readonly List<ContactPair> _scratchPairs = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private int _step;
+    private bool _dispatching;
+
+    private readonly struct PhysicsEvent
+    {
+        public readonly ContactPair pair;
+        public readonly bool enter;
+
+        public PhysicsEvent(ContactPair pair, bool enter)
+        {
+            this.pair = pair;
+            this.enter = enter;
+        }
+    }
+
+    private static int CompareEvents(PhysicsEvent x, PhysicsEvent y)
+    {
+        if (x.pair.trigger != y.pair.trigger)
+            return x.pair.trigger ? -1 : 1;
+        var c = x.pair.a.instanceId.CompareTo(y.pair.a.instanceId);
+        if (c != 0)
+            return c;
+        c = x.pair.b.instanceId.CompareTo(y.pair.b.instanceId);
+        if (c != 0)
+            return c;
+        return x.enter.CompareTo(y.enter);
+    }
+
+    /// <summary>Tests every trigger against what its bounds touch, after the step.</summary>
+    private void FindTriggerOverlaps()
+    {
+        var tree = _jitter!.DynamicTree;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (!trigger.appliedTrigger || trigger.host is null)
+                continue;
+            var host = trigger.host;
+            RigidBodyShape shapeA = trigger.shape!;
+            var box = shapeA.WorldBoundingBox;
+            _candidates.Clear();
+            tree.Query(_candidates, in box);
+            var qa = host.body.Orientation;
+            var pa = host.body.Position;
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not ColliderShape shapeB)
+                    continue;
+                var other = shapeB.Collider;
+                var otherHost = other.host;
+                if (ReferenceEquals(other, trigger) || otherHost is null || ReferenceEquals(otherHost, host) || !other.registered)
+                    continue;
+                if (host.IsStatic && otherHost.IsStatic)
+                    continue;
+                // Two triggers meet twice in this loop; the one created first handles the pair.
+                if (other.appliedTrigger && other.instanceId < trigger.instanceId)
+                    continue;
+                var qb = otherHost.body.Orientation;
+                var pb = otherHost.body.Position;
+                RigidBodyShape b = shapeB;
+                if (NarrowPhase.Overlap(in shapeA, in b, in qa, in qb, in pa, in pb))
+                    Touch(trigger, other, true, JitterMath.ToNumerics(pa));
+            }
+        }
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.seedPending = false;
+            c.stepped = true;
+        }
+    }
+
+    /// <summary>Reads Jitter2's live contacts into the table of solid pairs.</summary>
+    private void FindContacts()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i].body;
+            if (body.Contacts.Count == 0)
+                continue;
+            foreach (var arbiter in body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var used = data.UsageMask;
+                if ((used & ContactData.MaskContactAll) == 0)
+                    continue;
+                if (arbiter.Body1.Tag is not BodyHost h1 || arbiter.Body2.Tag is not BodyHost h2)
+                    continue;
+                var c1 = h1.FindCollider(data.Key.Key1) ?? h2.FindCollider(data.Key.Key1);
+                var c2 = h2.FindCollider(data.Key.Key2) ?? h1.FindCollider(data.Key.Key2);
+                if (c1 is null || c2 is null || !c1.registered || !c2.registered)
+                    continue;
+                JVector relative;
+                if ((used & ContactData.MaskContact0) != 0) relative = data.Contact0.RelativePosition1;
+                else if ((used & ContactData.MaskContact1) != 0) relative = data.Contact1.RelativePosition1;
+                else if ((used & ContactData.MaskContact2) != 0) relative = data.Contact2.RelativePosition1;
+                else relative = data.Contact3.RelativePosition1;
+                Touch(c1, c2, false, JitterMath.ToNumerics(arbiter.Body1.Position + relative));
+            }
+        }
+    }
+
+    private void Touch(Collider x, Collider y, bool trigger, Vector3 point)
+    {
+        var first = x.instanceId < y.instanceId ? x : y;
+        var second = ReferenceEquals(first, x) ? y : x;
+        var key = new PairKey(first.instanceId, second.instanceId, trigger);
+        if (_pairs.TryGetValue(key, out var pair))
+        {
+            pair.seenStep = _step;
+            return;
+        }
+        pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+        pair.Reset(first, second, trigger, _step);
+        pair.point = point;
+        pair.seenByA.point = point;
+        pair.seenByB.point = point;
+        pair.silent = trigger && (first.seedPending || second.seedPending);
+        _pairs.Add(key, pair);
+        if (!pair.silent)
+            _events.Add(new PhysicsEvent(pair, enter: true));
+    }
+
+    /// <summary>Pairs not seen in this step have ended.</summary>
+    private void EndMissingPairs()
+    {
+        foreach (var pair in _pairs.Values)
+        {
+            if (pair.seenStep != _step)
+                _scratchPairs.Add(pair);
+        }
+        for (var i = 0; i < _scratchPairs.Count; i++)
+        {
+            var pair = _scratchPairs[i];
+            _pairs.Remove(pair.Key);
+            pair.removed = true;
+            if (pair.reported)
+                _events.Add(new PhysicsEvent(pair, enter: false));
+            else
+                Release(pair);
+        }
+        _scratchPairs.Clear();
+    }
+
+    /// <summary>Ends every pair of a collider that was disabled, deactivated or destroyed.</summary>
+    private void DropPairs(Collider c)
+    {
+        if (_pairs.Count == 0)
+            return;
+        foreach (var pair in _pairs.Values)
+        {
+            if (ReferenceEquals(pair.a, c) || ReferenceEquals(pair.b, c))
+                _scratchPairs.Add(pair);
+        }
+        for (var i = 0; i < _scratchPairs.Count; i++)
+        {
+            var pair = _scratchPairs[i];
+            _pairs.Remove(pair.Key);
+            pair.removed = true;
+            pair.gone = c;
+            if (pair.reported)
+            {
+                pair.exitPending = true;
+                _pendingEvents.Add(new PhysicsEvent(pair, enter: false));
+            }
+            else if (_dispatching)
+            {
+                _releaseLater.Add(pair);
+            }
+            else
+            {
+                Release(pair);
+            }
+        }
+        _scratchPairs.Clear();
+    }
+
+    private void Release(ContactPair pair)
+    {
+        if (pair.pooled || pair.exitPending)
+            return;
+        pair.pooled = true;
+        pair.a = null!;
+        pair.b = null!;
+        pair.gone = null;
+        _pool.Push(pair);
+    }
+
+    private void Dispatch()
+    {
+        if (_pendingEvents.Count > 0)
+        {
+            _events.AddRange(_pendingEvents);
+            _pendingEvents.Clear();
+        }
+        if (_events.Count == 0)
+            return;
+        if (_events.Count > 1)
+            _events.Sort(EventOrder);
+        _dispatching = true;
+        try
+        {
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                var pair = e.pair;
+                if (e.enter)
+                {
+                    if (pair.removed || !pair.a.registered || !pair.b.registered)
+                        continue;
+                    pair.reported = true;
+                    Deliver(pair, pair.a, pair.b, pair.seenByA, enter: true);
+                    if (!pair.removed && pair.b.registered)
+                        Deliver(pair, pair.b, pair.a, pair.seenByB, enter: true);
+                }
+                else
+                {
+                    pair.exitPending = false;
+                    if (pair.a.registered && !ReferenceEquals(pair.gone, pair.a))
+                        Deliver(pair, pair.a, pair.b, pair.seenByA, enter: false);
+                    if (pair.b.registered && !ReferenceEquals(pair.gone, pair.b))
+                        Deliver(pair, pair.b, pair.a, pair.seenByB, enter: false);
+                }
+            }
+        }
+        finally
+        {
+            _dispatching = false;
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var pair = _events[i].pair;
+                if (pair.removed)
+                    Release(pair);
+            }
+            _events.Clear();
+            for (var i = 0; i < _releaseLater.Count; i++)
+                Release(_releaseLater[i]);
+            _releaseLater.Clear();
+        }
+    }
+
+    private static void Deliver(ContactPair pair, Collider receiver, Collider other, Collision seen, bool enter)
+    {
+        var components = receiver.owner.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.enabledState)
+                continue;
+            if (pair.trigger)
+            {
+                if (enter)
+                    b.OnTriggerEnter(other);
+                else
+                    b.OnTriggerExit(other);
+            }
+            else
+            {
+                seen.collider = other;
+                if (enter)
+                    b.OnCollisionEnter(seen);
+                else
+                    b.OnCollisionExit(seen);
+            }
+        }
+    }
+}
