@@ -26,6 +26,18 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>Creates a copy of another mesh with arrays of its own, so it can change without touching the original.</summary>
+    public Mesh(Mesh source, string? name = null)
+    {
+        this.name = name ?? source.name;
+        vertices = (Vector3[])source.vertices.Clone();
+        normals = (Vector3[])source.normals.Clone();
+        uv = (Vector2[])source.uv.Clone();
+        triangles = (int[])source.triangles.Clone();
+        boundsMin = source.boundsMin;
+        boundsMax = source.boundsMax;
+    }
+
     /// <summary>A name for debugging and batching.</summary>
     public string name { get; }
 

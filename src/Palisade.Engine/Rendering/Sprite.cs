@@ -26,6 +26,9 @@ public sealed class Sprite
     /// <summary>The texture the sprite shows.</summary>
     public Texture2D texture { get; }
 
+    /// <summary>How many of the sprite's pixels make one world unit when a <see cref="SpriteRenderer"/> draws it.</summary>
+    public float pixelsPerUnit { get; init; } = 100f;
+
     /// <summary>The bottom-left corner of the shown part, in pixels.</summary>
     public Vector2 rectPosition { get; }
 

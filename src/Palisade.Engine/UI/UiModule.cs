@@ -1,0 +1,136 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Palisade.Engine;
+
+/// <summary>Runs the world's UI: lays out the canvases and turns the pointer's presses and releases into button clicks.</summary>
+/// <remarks>
+/// Clicks are found right after the frame's updates, so a listener acts like update code. A press picks the topmost
+/// graphic under the pointer that catches it, on screen-space canvases only; the button on that graphic's object or above
+/// is pressed, and a release over that same button clicks it. Layout runs again after the late updates, before drawing.
+/// </remarks>
+public sealed class UiModule : WorldModule
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<CanvasItem> _items = new();
+    private Button? _pressed;
+
+    /// <inheritdoc/>
+    public override int Order => 100;
+
+    /// <summary>Enabled canvases on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The canvases from the lowest <see cref="Canvas.sortingOrder"/> to the highest (in enabling order where equal).</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder
+    {
+        get
+        {
+            SortCanvases();
+            return _sorted;
+        }
+    }
+
+    /// <summary>The button the pointer pressed and has not yet released, or null.</summary>
+    public Button? PressedButton => _pressed;
+
+    /// <summary>Lays out every canvas and its elements now.</summary>
+    public void LayoutAll()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+            _canvases[i].Layout();
+    }
+
+    /// <summary>The button that would take a press at <paramref name="screenPoint"/>, or null when the topmost graphic there belongs to no button.</summary>
+    public Button? FindButtonAt(Vector2 screenPoint)
+    {
+        SortCanvases();
+        for (var c = _sorted.Count - 1; c >= 0; c--)
+        {
+            var canvas = _sorted[c];
+            if (canvas.renderMode != RenderMode.ScreenSpaceOverlay)
+                continue;
+            _items.Clear();
+            canvas.CollectGraphics(_items);
+            for (var i = _items.Count - 1; i >= 0; i--)
+            {
+                var graphic = _items[i].Graphic;
+                if (!graphic.raycastTarget)
+                    continue;
+                var rt = graphic.GetComponent<RectTransform>();
+                if (rt is null || !RectTransformUtility.RectangleContainsScreenPoint(rt, screenPoint))
+                    continue;
+                _items.Clear();
+                return ButtonAbove(graphic.transform);
+            }
+        }
+        _items.Clear();
+        return null;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void AfterUpdate(float dt)
+    {
+        var input = World.Input;
+        if (!input.PointerPressed && !input.PointerReleased)
+            return;
+        if (_canvases.Count == 0)
+        {
+            _pressed = null;
+            return;
+        }
+        LayoutAll();
+        var point = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            var hit = FindButtonAt(point);
+            _pressed = hit != null && hit!.interactable ? hit : null;
+        }
+        if (input.PointerReleased)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed != null && FindButtonAt(point) == pressed)
+                pressed!.Click();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void LateFrame(float dt) => LayoutAll();
+
+    internal void Add(Canvas canvas) => _canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    private static Button? ButtonAbove(Transform t)
+    {
+        for (var at = t; at is not null; at = at.parentTransform)
+        {
+            var button = at.owner.GetComponent<Button>();
+            if (button is not null && button.isActiveAndEnabled)
+                return button;
+            if (at.owner.GetComponent<Canvas>() is not null)
+                break;
+        }
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].sortingOrder > c.sortingOrder)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = c;
+        }
+    }
+}
