@@ -7,6 +7,8 @@ namespace Palisade.Engine;
 /// <remarks>
 /// A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its object or above it; with none it is static and
 /// follows its transform. Its size follows the transform's scale. Several colliders on one body make one compound shape.
+/// The body is found when the collider is switched on (or a body is added above it); moving the collider under another
+/// body by re-parenting takes effect the next time it is switched on. Every layer touches every other.
 /// </remarks>
 public abstract class Collider : Behaviour
 {
