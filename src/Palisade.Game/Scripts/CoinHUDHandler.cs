@@ -1,0 +1,43 @@
+using System;
+using Palisade.Engine;
+
+namespace Palisade.Game;
+
+/// <summary>The on-screen coin counter.</summary>
+public class CoinHUDHandler : Behaviour
+{
+    [ThreadStatic] private static CoinHUDHandler? _instance;
+
+    /// <summary>The scene's coin counter; set on creation while still empty.</summary>
+    public static CoinHUDHandler Instance
+    {
+        get => _instance!;
+        set => _instance = value;
+    }
+
+    /// <summary>The counter's coin icon; coins fly to the world point behind it.</summary>
+    public RectTransform? coin_Icon;
+
+    /// <summary>The counter's text.</summary>
+    public Text? coin_txt;
+
+    /// <summary>Becomes the scene's coin counter unless one already is.</summary>
+    protected override void Awake()
+    {
+    }
+
+    /// <summary>Adds to the level's coin total; the text is not refreshed.</summary>
+    public void UpdateCoins(int amount)
+    {
+    }
+
+    /// <summary>Shows the level's coin total.</summary>
+    public void SetCoinText()
+    {
+    }
+
+    /// <summary>Sets the coin total to 0 and shows it.</summary>
+    public void ResetCoins()
+    {
+    }
+}
