@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Palisade.Content.Scene;
+
+/// <summary>Where things stand on the field: the one place that fixes the scene's geometry.</summary>
+/// <remarks>
+/// The camera stands behind the player's side at negative z, looking towards +z and down. Enemies spawn far
+/// away at large z and walk towards -z to the barricade; heroes stand just behind the barricade, and the
+/// cutter machine with its ammunition stack sits nearest the camera. The ground is the plane y = 0.
+/// The world is right-handed with y up, so with the camera looking along +z, +x is on the left of the screen.
+/// </remarks>
+public static class FieldLayout
+{
+    /// <summary>Half the width of the playing field along x.</summary>
+    public const float HalfWidth = 5f;
+
+    /// <summary>The near edge of the ground (towards the camera).</summary>
+    public const float GroundNearZ = -10f;
+
+    /// <summary>The far edge of the ground (behind the spawn field).</summary>
+    public const float GroundFarZ = 34f;
+
+    /// <summary>Where the game camera stands.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 12f, -9.5f);
+
+    /// <summary>The point the game camera looks at.</summary>
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 9f);
+
+    /// <summary>The camera's vertical field of view in degrees.</summary>
+    public const float CameraFieldOfView = 60f;
+
+    /// <summary>The barricade's line across the field.</summary>
+    public const float BarricadeZ = 3f;
+
+    /// <summary>The row of hero slots, just behind the barricade.</summary>
+    public const float HeroRowZ = 0.8f;
+
+    /// <summary>The centre of the cutter machine.</summary>
+    public static readonly Vector3 MachineCentre = new(0f, 0f, -4.5f);
+
+    /// <summary>The first slot of the ammunition stack.</summary>
+    public static readonly Vector3 StackOrigin = new(-3.6f, 0.25f, -2.2f);
+
+    /// <summary>The centre of the enemies' spawn field.</summary>
+    public static readonly Vector3 SpawnCentre = new(0f, 0f, 25f);
+
+    /// <summary>The plane (z) in which the crosshair moves.</summary>
+    public const float CrosshairZ = 6.5f;
+}
