@@ -30,5 +30,11 @@ public class TurretPosHandler : Behaviour
     /// <summary>Withdraws this slot's offer and builds its turret.</summary>
     public void OnTurretPosClicked()
     {
+        if (col != null)
+            col.enabled = false;
+        if (markerHandler != null)
+            markerHandler.gameObject.SetActive(false);
+        if (CompanionManager.Instance != null)
+            CompanionManager.Instance.CreateHealperTurret(this);
     }
 }

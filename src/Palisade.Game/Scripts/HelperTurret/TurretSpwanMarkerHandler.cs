@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Engine;
 
 namespace Palisade.Game;
@@ -17,10 +18,13 @@ public class TurretSpwanMarkerHandler : Behaviour
     /// <summary>Starts the endless pulse.</summary>
     protected override void Start()
     {
+        transform.TweenScale(Vector3.One * scaleMultiplier, scaleDuration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Turns the marker by a fixed step.</summary>
     protected override void Update()
     {
+        // A fixed step per frame, as designed: the turn is not scaled by the frame time.
+        transform.Rotate(0f, 0f, rotateSpeed, Space.Self);
     }
 }
