@@ -31,21 +31,30 @@ public class BuffManager : Behaviour
     /// <summary>Becomes the scene's card list unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Rebuilds the level list with one 0 per card configuration.</summary>
     public void CreateAndResetStatBuffUpgradeLevelList()
     {
+        all_BuffLevelList.Clear();
+        for (var i = 0; i < allBuffConfig.Count; i++)
+            all_BuffLevelList.Add(0);
     }
 
     /// <summary>Raises the upgrade level of one card configuration by one.</summary>
     public void UpdateStatBuffUpgradeLevelList(int id)
     {
+        all_BuffLevelList[id] += 1;
     }
 
     /// <summary>The upgrade level of one card configuration.</summary>
+    /// <remarks>A card that is not in the list, or whose level list has not been built yet, is at level 0, so its first price is charged.</remarks>
     public int GetStatLevel(int statBuffIndex)
     {
-        return default;
+        if (statBuffIndex < 0 || statBuffIndex >= all_BuffLevelList.Count)
+            return 0;
+        return all_BuffLevelList[statBuffIndex];
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Numerics;
 using Palisade.Engine;
 
 namespace Palisade.Game;
@@ -59,9 +60,22 @@ public class SelectionScreenManager : Behaviour
 
     private List<BuffConfig> recentlySelectedBuffs = new();
 
+    private const float CardScaleTime = 0.25f;
+    private const float CardStagger = 0.15f;
+    private const float NextWaveDelay = 0.5f;
+    private const float UnbuyableHoldTime = 1f;
+    private static readonly Color Cyan = new(0f, 1f, 1f, 1f);
+
+    // Whether a tap on a card may still buy it in this showing: set at the opening, cleared by the first purchase.
+    private bool acceptsPurchase;
+
     /// <summary>Takes the screen's place unless one already has it, and listens to its two events.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
+        SHOW_SELECTIONSCREEN += OnShowSelectionScreen;
+        HIDE_SELECTIONSCREEN += OnHideSelectionScreen;
     }
 
     /// <summary>Raises <see cref="SHOW_SELECTIONSCREEN"/> with no card and id -1; nothing when nobody listens.</summary>
@@ -70,55 +84,244 @@ public class SelectionScreenManager : Behaviour
         SHOW_SELECTIONSCREEN?.Invoke(null, -1);
     }
 
-    /// <summary>Raises <see cref="HIDE_SELECTIONSCREEN"/> with the bought card; nothing when nobody listens.</summary>
-    public void HideSelectionScreen(BuffConfig buffConfig, int selectedCardID)
+    /// <summary>Raises <see cref="HIDE_SELECTIONSCREEN"/> with the bought card (none when the screen closed without a purchase); nothing when nobody listens.</summary>
+    public void HideSelectionScreen(BuffConfig? buffConfig, int selectedCardID)
     {
         HIDE_SELECTIONSCREEN?.Invoke(buffConfig, selectedCardID);
     }
 
+    /// <summary>Ends a showing at once for a retry or the next level: its sequences stop, the pending next wave is dropped and the screen is hidden.</summary>
+    /// <remarks>The new level then starts with no card screen, no wave step left over from the old one, and rising bullets free to move.</remarks>
+    public void CloseForLevelChange()
+    {
+        StopAllCoroutines();
+        CancelInvoke(nameof(SetTargetEnemy));
+        acceptsPurchase = false;
+        selectionScreenActive = false;
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            var card = allSelectionObjList[i];
+            if (card != null)
+                card.transform.KillTweens();
+        }
+        if (bgObj != null)
+            bgObj.SetActive(false);
+    }
+
+    /// <summary>Takes the one purchase of the showing: true for the first purchase while the screen is open, false for every later one.</summary>
+    internal bool TryTakePurchase()
+    {
+        if (!acceptsPurchase)
+            return false;
+        acceptsPurchase = false;
+        return true;
+    }
+
     private void OnHideSelectionScreen(BuffConfig? buffConfig, int selectedCardID)
     {
+        if (bgObj != null)
+            bgObj.SetActive(false);
+        if (buffConfig != null)
+            SetFlyingText(buffConfig);
     }
 
     private void OnShowSelectionScreen(BuffConfig? buffConfig, int selectedCardID)
     {
+        selectionScreenActive = true;
+        if (bgObj != null)
+            bgObj.SetActive(true);
+        SelectionObj_Initialize_Predefine();
+        StartCoroutine(EnableAllCardsCO());
+
+        // A showing in which nothing can be bought would never close: let it show, then close it with no buff.
+        acceptsPurchase = AnyCardBuyable();
+        if (!acceptsPurchase)
+            StartCoroutine(CloseWithoutPurchaseCO());
     }
 
     private void SelectionObj_Initialize_Predefine()
     {
+        var level = LevelManager.Instance;
+        var waveIndex = level.currentWaveCount;
+        var buffs = level.currentLevel!.AllWaves[waveIndex].AllWaveBuffs;
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            // A wave with fewer cards than the screen leaves the rest empty, and an empty card cannot be bought.
+            allSelectionObjList[i].InitializeSelectionObj(i < buffs.Count ? buffs[i] : null);
+        }
+    }
+
+    private bool AnyCardBuyable()
+    {
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            if (allSelectionObjList[i].IsBuyable())
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Lets the cards grow in one after the other.</summary>
     public void EnableAllCard()
     {
+        StartCoroutine(EnableAllCardsCO());
     }
 
     private IEnumerator EnableAllCardsCO()
     {
-        yield break;
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+            allSelectionObjList[i].transform.localScale = Vector3.Zero;
+        var stagger = new WaitForSeconds(CardStagger);
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            allSelectionObjList[i].transform.TweenScale(Vector3.One, CardScaleTime).SetEase(Ease.OutBounce);
+            yield return stagger;
+        }
+        yield return stagger;
     }
 
     /// <summary>Plays the exit of the cards after a purchase, then closes the screen.</summary>
     public void DisableAllCard(BuffConfig buffConfig, int selectedCardID)
     {
+        StartCoroutine(DisableAllCardsCO(buffConfig, selectedCardID));
     }
 
     private IEnumerator DisableAllCardsCO(BuffConfig buffConfig, int selectedCardID)
     {
-        yield break;
+        var chosen = selectedCardID >= 0 && selectedCardID < allSelectionObjList.Count ? allSelectionObjList[selectedCardID] : null;
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            var card = allSelectionObjList[i].transform;
+            if (i == selectedCardID)
+            {
+                // A card bought while still growing is brought to its full size first, so the punch swings about it.
+                card.KillTweens(complete: true);
+                card.TweenPunchScale(new Vector3(0.25f), CardScaleTime, 10, 1f);
+            }
+            else
+            {
+                card.KillTweens();
+                card.TweenScale(Vector3.Zero, CardScaleTime);
+            }
+        }
+        yield return new WaitForSeconds(0.75f);
+        if (chosen != null)
+            chosen.transform.TweenScale(Vector3.Zero, CardScaleTime);
+        yield return new WaitForSeconds(CardScaleTime);
+        HideSelectionScreen(buffConfig, selectedCardID);
+    }
+
+    private IEnumerator CloseWithoutPurchaseCO()
+    {
+        // The cards appear as usual and stay a moment, greyed out, so the player sees there was nothing to afford.
+        yield return new WaitForSeconds(CardStagger * (allSelectionObjList.Count + 1) + UnbuyableHoldTime);
+        for (var i = 0; i < allSelectionObjList.Count; i++)
+        {
+            var card = allSelectionObjList[i].transform;
+            card.KillTweens();
+            card.TweenScale(Vector3.Zero, CardScaleTime);
+        }
+        yield return new WaitForSeconds(CardScaleTime);
+        HideSelectionScreen(null, -1);
+        Invoke(nameof(SetTargetEnemy), NextWaveDelay);
     }
 
     private void SetFlyingText(BuffConfig buffConfig)
     {
+        var players = PlayerManager.Instance.allAvailablePlayer;
+        var hasHero = players.Count > 0 && players[0] != null;
+        var position = hasHero ? players[0].transform.position + new Vector3(0f, 1.5f, 0f) : Vector3.Zero;
+        var amount = buffConfig.buffAmount;
+        var whole = TextFormat.Int((int)amount);
+        var real = TextFormat.Float(amount);
+        string? text = null;
+        var color = Color.white;
+        switch (buffConfig.buffType)
+        {
+            case BuffType.HEALTH:
+                text = "MAX HP\n +" + whole + "%";
+                color = Color.green;
+                break;
+            case BuffType.DAMAGE:
+                text = "DAMAGE UP\n +" + whole + "%";
+                color = Color.yellow;
+                break;
+            case BuffType.CRITICAL_CHANCE:
+                text = "CRIT\nCHANCE\n +" + real + "%";
+                color = Cyan;
+                break;
+            case BuffType.RICOCHET:
+                text = "RICOCHET\nWEAPON\n +" + whole;
+                color = Color.yellow;
+                break;
+            case BuffType.REDUCE_DAMAGE:
+                text = "IRON\nSKIN\n +" + real + "%";
+                color = Cyan;
+                break;
+            case BuffType.LIFE_STEAL:
+                text = "LIFE\nSTEAL\n +" + whole + "%";
+                color = Color.red;
+                break;
+            case BuffType.HEAL:
+                text = "HEAL\n+" + TextFormat.Int(restoredHealth_temp);
+                color = Color.green;
+                break;
+            case BuffType.DOUBLE_DAMAGE:
+                text = "DOUBLE\nDAMAGE\n +" + whole + "%";
+                color = Color.blue;
+                break;
+            case BuffType.PUSH_BACK:
+                text = "PUSH\nBACK\n +" + real + "%";
+                color = Cyan;
+                break;
+            case BuffType.FIRE_WEAPON:
+                text = "FIRE\nWEAPON\n +" + real + "%";
+                color = Color.red;
+                break;
+            case BuffType.ARMOUR:
+                text = "ARMOUR\n +" + whole + "%";
+                color = Color.green;
+                break;
+            case BuffType.CRITICAL_DAMAGE:
+                var player = PlayerManager.Instance;
+                text = "CRITICAL\nDAMAGE\n +" + TextFormat.Float(player.CriticalDamage / (float)player.CriticalDamageAmount_base * 100f) + "%";
+                color = Color.green;
+                break;
+            case BuffType.DODGE:
+                text = "DODGE\n +" + real + "%";
+                color = Color.red;
+                break;
+            case BuffType.ADD_HERO:
+                PlayerManager.Instance.CreateNextPlayer();
+                break;
+            case BuffType.ADD_TURRET:
+                CompanionManager.Instance.EnableAllTurretPositions();
+                break;
+            case BuffType.ADD_DRONE:
+                CompanionManager.Instance.CreateDrone();
+                break;
+        }
+        // Without a hero there is nowhere to stand the text; the buff itself was applied at the purchase.
+        if (text is not null && hasHero)
+            FlyingTextManager.Instance.CreateFlyingText(text, color, position, FlyingTextManager.Instance.buffText_Size);
+        Invoke(nameof(SetTargetEnemy), NextWaveDelay);
     }
 
     /// <summary>Starts the next wave: the screen is done, the wave index advances, the wave spawns and the level bar moves.</summary>
     public void SetTargetEnemy()
     {
+        selectionScreenActive = false;
+        var level = LevelManager.Instance;
+        level.currentWaveCount += 1;
+        level.CreateWaveEnemy();
+        if (level.levelFill != null && level.currentLevel != null)
+            level.levelFill.SetLevelFill(level.currentWaveCount, level.currentLevel);
     }
 
     /// <summary>Stops listening to its two events.</summary>
     protected override void OnDestroy()
     {
+        SHOW_SELECTIONSCREEN -= OnShowSelectionScreen;
+        HIDE_SELECTIONSCREEN -= OnHideSelectionScreen;
     }
 }
