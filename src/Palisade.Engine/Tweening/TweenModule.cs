@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Palisade.Engine;
 
@@ -56,14 +57,16 @@ public sealed class TweenModule : WorldModule
     {
         var count = _active.Count;
         var kept = 0;
+        // Nothing adds to or removes from the list while tweens step (completions run afterwards).
+        var active = CollectionsMarshal.AsSpan(_active);
         for (var i = 0; i < count; i++)
         {
-            var r = _active[i];
+            var r = active[i];
             if (r.live)
                 Step(r, dt);
             if (r.live)
             {
-                _active[kept++] = r;
+                active[kept++] = r;
             }
             else
             {
@@ -101,10 +104,18 @@ public sealed class TweenModule : WorldModule
             ApplyEnd(r);
             return;
         }
-        var pass = Math.Floor(t / r.duration);
-        var u = (float)((t - pass * r.duration) / r.duration);
-        if (r.loopType == LoopType.Yoyo && ((long)pass & 1) == 1)
-            u = 1f - u;
+        float u;
+        if (t < r.duration)
+        {
+            u = (float)t * r.inverseDuration;
+        }
+        else
+        {
+            var pass = Math.Floor(t / r.duration);
+            u = (float)((t - pass * r.duration) / r.duration);
+            if (r.loopType == LoopType.Yoyo && ((long)pass & 1) == 1)
+                u = 1f - u;
+        }
         Apply(r, EaseCurves.Evaluate(r.ease, u));
     }
 
@@ -124,6 +135,9 @@ public sealed class TweenModule : WorldModule
                 r.startFloat = t!.localPosition.Y;
                 break;
             case TweenKind.LocalRotate:
+                r.startRotation = t!.localRotation;
+                PrepareArc(r);
+                break;
             case TweenKind.PunchRotation:
                 r.startRotation = t!.localRotation;
                 break;
@@ -133,10 +147,12 @@ public sealed class TweenModule : WorldModule
                 break;
             case TweenKind.LookAt:
                 r.startRotation = t!.rotation;
-                r.endRotation = LookTowards(t.position, r.startRotation, r.endVector, r.axis);
+                PrepareLook(r);
+                r.endRotation = LookTowards(r, WorldPosition(t));
                 break;
             case TweenKind.DynamicLookAt:
                 r.startRotation = t!.rotation;
+                PrepareLook(r);
                 break;
             case TweenKind.Color:
                 r.startColor = r.material!.GetColor(r.property!);
@@ -164,7 +180,7 @@ public sealed class TweenModule : WorldModule
                 t.localPosition = new Vector3(p.X, r.startFloat + (r.endFloat - r.startFloat) * e, p.Z);
                 break;
             case TweenKind.LocalRotate:
-                t!.localRotation = Quaternion.Slerp(r.startRotation, r.endRotation, e);
+                t!.localRotation = AlongArc(r, e);
                 break;
             case TweenKind.Scale:
                 t!.localScale = r.startVector + (r.endVector - r.startVector) * e;
@@ -176,10 +192,10 @@ public sealed class TweenModule : WorldModule
                 t!.localRotation = r.startRotation * VectorMath.Euler(r.endVector * EaseCurves.Punch(e, r.vibrato, r.elasticity));
                 break;
             case TweenKind.LookAt:
-                t!.rotation = Quaternion.Slerp(r.startRotation, r.endRotation, e);
+                t!.rotation = Blend(r.startRotation, r.endRotation, e);
                 break;
             case TweenKind.DynamicLookAt:
-                t!.rotation = Quaternion.Slerp(r.startRotation, LookTowards(t.position, r.startRotation, r.endVector, r.axis), e);
+                t!.rotation = Blend(r.startRotation, LookTowards(r, WorldPosition(t)), e);
                 break;
             case TweenKind.Color:
                 var a = r.startColor;
@@ -225,7 +241,7 @@ public sealed class TweenModule : WorldModule
                 t!.rotation = atStart ? r.startRotation : r.endRotation;
                 break;
             case TweenKind.DynamicLookAt:
-                t!.rotation = atStart ? r.startRotation : LookTowards(t.position, r.startRotation, r.endVector, r.axis);
+                t!.rotation = atStart ? r.startRotation : LookTowards(r, WorldPosition(t));
                 break;
             case TweenKind.Color:
                 r.material!.SetColor(r.property!, atStart ? r.startColor : r.endColor);
@@ -236,21 +252,79 @@ public sealed class TweenModule : WorldModule
         }
     }
 
-    /// <summary>The rotation that turns +z from <paramref name="from"/> towards <paramref name="point"/>, changing only the angles <paramref name="axis"/> allows.</summary>
-    internal static Quaternion LookTowards(Vector3 from, Quaternion current, Vector3 point, AxisConstraint axis)
+    /// <summary>A transform's world position, without composing its matrix when it has no parent.</summary>
+    private static Vector3 WorldPosition(Transform t) => t.parentTransform is null ? t.localPosition : t.position;
+
+    /// <summary>Splits a look-at's start rotation into the parts its constraint keeps.</summary>
+    private static void PrepareLook(TweenRecord r)
     {
-        var d = point - from;
+        if (r.axis == AxisConstraint.None)
+            return;
+        var e = VectorMath.ToEuler(r.startRotation);
+        r.keptRotation = r.axis == AxisConstraint.Y ? VectorMath.Euler(e.X, 0f, e.Z) : VectorMath.Euler(0f, 0f, e.Z);
+        r.keptHeading = VectorMath.Euler(0f, e.Y, 0f);
+    }
+
+    /// <summary>The rotation that turns +z from <paramref name="from"/> towards the tween's point, changing only the angles its constraint allows.</summary>
+    /// <remarks>
+    /// Euler angles apply Z, then X, then Y, so a rotation is heading × pitch × roll: the new heading (and, for
+    /// <see cref="AxisConstraint.XY"/>, pitch) are put in front of the kept angles. Each turn is built as the half-way
+    /// rotation between +z and the wanted direction, which needs a square root rather than trigonometry.
+    /// </remarks>
+    private static Quaternion LookTowards(TweenRecord r, Vector3 from)
+    {
+        var d = r.endVector - from;
         var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         if (flat < VectorMath.NormalizeEpsilon && MathF.Abs(d.Y) < VectorMath.NormalizeEpsilon)
-            return current;
-        if (axis == AxisConstraint.None)
+            return r.startRotation;
+        if (r.axis == AxisConstraint.None)
             return VectorMath.LookRotation(d, Vector3.UnitY);
-        var kept = VectorMath.ToEuler(current);
-        // Straight above or below the target the heading is undefined: keep the current one.
-        var yaw = flat < VectorMath.NormalizeEpsilon ? kept.Y : MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;
-        // A positive turn about +x tips +z downwards, so looking up is a negative pitch.
-        var pitch = axis == AxisConstraint.XY ? -MathF.Atan2(d.Y, flat) * Mathf.Rad2Deg : kept.X;
-        return VectorMath.Euler(pitch, yaw, kept.Z);
+        Quaternion heading;
+        if (flat < VectorMath.NormalizeEpsilon)
+        {
+            // Straight above or below the target the heading is undefined: keep the one it had.
+            heading = r.keptHeading;
+        }
+        else
+        {
+            var cos = d.Z / flat;
+            var sin = d.X / flat;
+            heading = cos > -0.99999f ? Quaternion.Normalize(new Quaternion(0f, sin, 0f, 1f + cos)) : new Quaternion(0f, 1f, 0f, 0f);
+        }
+        if (r.axis == AxisConstraint.Y)
+            return heading * r.keptRotation;
+        // Turning +z up towards the target is a negative turn about +x.
+        var length = MathF.Sqrt(flat * flat + d.Y * d.Y);
+        var pitch = Quaternion.Normalize(new Quaternion(-d.Y / length, 0f, 0f, 1f + flat / length));
+        return heading * pitch * r.keptRotation;
+    }
+
+    /// <summary>Interpolates two rotations the shortest way, in a straight line between them, normalised.</summary>
+    /// <remarks>
+    /// A look-at aims anew every step, so its end moves and cannot be measured once like a local rotate's. A straight
+    /// line costs a square root where a constant-speed turn costs four trigonometric calls; on a quarter turn its pace
+    /// strays from even by a few percent, which an eased aim does not show. It ends exactly on the end rotation.
+    /// </remarks>
+    private static Quaternion Blend(Quaternion a, Quaternion b, float e) => Quaternion.Lerp(a, b, e);
+
+    /// <summary>Measures a local rotate's arc once, so each step needs two sines rather than a full spherical interpolation.</summary>
+    private static void PrepareArc(TweenRecord r)
+    {
+        var dot = Quaternion.Dot(r.startRotation, r.endRotation);
+        // The same end rotation, on the near side of the start: the shortest way.
+        r.arcEnd = dot < 0f ? Quaternion.Negate(r.endRotation) : r.endRotation;
+        dot = MathF.Abs(dot);
+        r.arc = MathF.Acos(MathF.Min(dot, 1f));
+        r.arcInverseSine = r.arc > 1e-3f ? 1f / MathF.Sin(r.arc) : 0f;
+    }
+
+    private static Quaternion AlongArc(TweenRecord r, float e)
+    {
+        if (r.arcInverseSine == 0f)
+            return Quaternion.Lerp(r.startRotation, r.arcEnd, e);
+        var a = MathF.Sin((1f - e) * r.arc) * r.arcInverseSine;
+        var b = MathF.Sin(e * r.arc) * r.arcInverseSine;
+        return r.startRotation * a + r.arcEnd * b;
     }
 
     private void Finish(TweenRecord r)

@@ -26,6 +26,7 @@ internal sealed class TweenRecord
     public string? property;
 
     public float duration;
+    public float inverseDuration;
     public float delay;
     public double elapsed;
     public int loops;
@@ -42,6 +43,17 @@ internal sealed class TweenRecord
     public float startFloat;
     public float endFloat;
     public AxisConstraint axis;
+
+    /// <summary>A look-at's angles that its constraint keeps, as a rotation applied after the new heading (and pitch).</summary>
+    public Quaternion keptRotation;
+
+    /// <summary>A look-at's heading at its start, kept when the target lies straight above or below.</summary>
+    public Quaternion keptHeading;
+
+    /// <summary>A local rotate's end on the near side of its start, its angle from the start in radians, and the reciprocal of that angle's sine.</summary>
+    public Quaternion arcEnd;
+    public float arc;
+    public float arcInverseSine;
     public int vibrato;
     public float elasticity;
 
@@ -52,6 +64,7 @@ internal sealed class TweenRecord
         started = false;
         kind = tweenKind;
         duration = tweenDuration;
+        inverseDuration = tweenDuration > 0f ? 1f / tweenDuration : 0f;
         delay = 0f;
         elapsed = 0.0;
         loops = 1;
