@@ -1,0 +1,133 @@
+using System;
+using System.Runtime.InteropServices;
+using System.Threading;
+using Palisade.Content;
+using Palisade.Engine;
+using Raylib_cs;
+
+namespace Palisade.Desktop;
+
+/// <summary>The window and its frame loop: feeds input, steps the world with the real frame time, draws, plays sounds, and hands over a focus loss before it closes.</summary>
+/// <remarks>
+/// Closing the window, Ctrl+C and SIGTERM all end the loop the same way, so the game always gets its focus loss (which
+/// saves the preferences) before the program exits.
+/// </remarks>
+internal sealed class GameWindow : IDisposable
+{
+    /// <summary>The window's size when it opens.</summary>
+    public const int DefaultWidth = 720;
+
+    /// <summary>The window's size when it opens.</summary>
+    public const int DefaultHeight = 1280;
+
+    /// <summary>Exit code when the scene cannot be built.</summary>
+    public const int SceneFailedExitCode = 1;
+
+    private readonly DesktopOptions _options;
+    private int _stopRequested;
+    private PosixSignalRegistration? _sigint;
+    private PosixSignalRegistration? _sigterm;
+    private World? _world;
+    private SceneDrawer? _drawer;
+    private AudioPlayer? _audio;
+    private bool _windowOpen;
+
+    /// <summary>Creates the window's loop; nothing opens until <see cref="Run"/>.</summary>
+    public GameWindow(DesktopOptions options)
+    {
+        _options = options;
+    }
+
+    /// <summary>Opens the window, runs frames until it is closed, asked to stop or the frame count is reached, and returns the exit code.</summary>
+    public int Run()
+    {
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        var world = new World(new WorldOptions
+        {
+            Seed = _options.Seed,
+            DataFolder = _options.DataDirectory,
+            Sdk = _options.Sdk,
+            SdkDelaySeconds = _options.SdkDelaySeconds,
+        });
+        _world = world;
+        var render = world.GetModule<RenderModule>();
+        render.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
+        try
+        {
+            SceneBuilder.Build(world, _options.Scene);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
+        {
+            Console.Error.WriteLine($"palisade: {e.Message}");
+            return SceneFailedExitCode;
+        }
+
+        _drawer = new SceneDrawer();
+        world.Drawer = _drawer;
+        _audio = new AudioPlayer();
+        _audio.Open();
+        ListenForStopSignals();
+
+        var frames = 0;
+        var focused = (bool)Raylib.IsWindowFocused();
+        while (Volatile.Read(ref _stopRequested) == 0 && !Raylib.WindowShouldClose())
+        {
+            if (_options.Frames is int limit && frames >= limit)
+                break;
+            render.SetScreenSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            InputFeeder.Feed(world, render.ScreenHeight);
+            var nowFocused = (bool)Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.SetApplicationFocus(focused);
+            }
+            if (_options.ScreenshotPath is not null && _options.Frames is int last && frames == last - 1)
+                _drawer.ScreenshotPath = _options.ScreenshotPath;
+            world.Step(Raylib.GetFrameTime());
+            _audio.Play(world);
+            frames++;
+        }
+
+        // Stopped before the frame count (or without one): the screenshot shows the world as it was left.
+        if (_options.ScreenshotPath is not null && !_drawer.ScreenshotSaved)
+        {
+            _drawer.ScreenshotPath = _options.ScreenshotPath;
+            _drawer.DrawFrame(world);
+        }
+        world.SetApplicationFocus(false);
+        return 0;
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        _sigint?.Dispose();
+        _sigterm?.Dispose();
+        _audio?.Dispose();
+        _drawer?.Dispose();
+        _world?.Dispose();
+        if (_windowOpen)
+            Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void ListenForStopSignals()
+    {
+        void Stop(PosixSignalContext context)
+        {
+            // Cancel the default termination: the loop ends at the next frame and closes everything in order.
+            context.Cancel = true;
+            Volatile.Write(ref _stopRequested, 1);
+        }
+        _sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+    }
+}

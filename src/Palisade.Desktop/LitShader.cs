@@ -1,0 +1,111 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Palisade.Desktop;
+
+/// <summary>The one shader for the scene's meshes: a base colour per instance, ambient light, one directional light and emission; drawn instanced.</summary>
+/// <remarks>
+/// Each instance's colour rides in the unused bottom row of its model matrix (raylib's layout), so one draw call can show
+/// many objects of the same mesh in different colours. Lighting is computed in world space.
+/// </remarks>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragColor = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            fragNormal = normalize(normalMatrix * vertexNormal);
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec3 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 base = texel.rgb * fragColor * colDiffuse.rgb;
+            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
+            finalColor = vec4(base * (ambient + lightColor * diffuse) + emission, texel.a * colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambient;
+    private readonly int _emission;
+    private readonly int _uvTransform;
+
+    /// <summary>Compiles the shader and makes the material that carries it.</summary>
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader))
+            throw new InvalidOperationException("The lit shader did not compile; see raylib's warnings above.");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    /// <summary>The compiled shader.</summary>
+    public Shader Shader { get; }
+
+    /// <summary>The material every instanced draw uses; its diffuse map carries the texture and the group's alpha.</summary>
+    public Material Material;
+
+    /// <summary>Sets the scene's light for the frame.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets what a group of instances shares: emission, texture, texture offset and scale, alpha.</summary>
+    public void SetGroup(Vector3 emission, Texture2D texture, Vector4 uvTransform, float alpha)
+    {
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        // The default material's maps belong to raylib; unloading the shader is enough.
+        Raylib.UnloadShader(Shader);
+    }
+}

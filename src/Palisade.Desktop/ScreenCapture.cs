@@ -1,0 +1,33 @@
+using System;
+using System.IO;
+using Raylib_cs;
+
+namespace Palisade.Desktop;
+
+/// <summary>Saves what has been drawn so far this frame as a PNG (Raylib's own screenshot call drops the folder of the path).</summary>
+internal static class ScreenCapture
+{
+    /// <summary>Saves the frame to <paramref name="path"/>; call before the frame ends. False, with a line on stderr, when it cannot be written.</summary>
+    public static bool Save(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var saved = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!saved)
+                Console.Error.WriteLine($"palisade: could not write the screenshot '{full}'");
+            return saved;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"palisade: could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,246 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Palisade.Engine;
+using Raylib_cs;
+using Font = Raylib_cs.Font;
+using Image = Palisade.Engine.Image;
+
+namespace Palisade.Desktop;
+
+/// <summary>Draws canvases: screen-space ones over the picture, world-space ones in the scene (health bars over combatants).</summary>
+/// <remarks>
+/// Every graphic is drawn through its element's local-to-world matrix, so scale and rotation tweens show. For screen-space
+/// canvases the world is the screen (origin bottom-left), turned once into Raylib's top-left pixels here.
+/// World-space graphics keep the depth test but write no depth, so a canvas's own layers never fight each other.
+/// </remarks>
+internal sealed unsafe class UiDrawer : IDisposable
+{
+    private const float LineSpacing = 1.15f;
+
+    private readonly FontSet _fonts;
+    private readonly TextureCache _textures;
+    private readonly List<CanvasItem> _items = new();
+    private readonly UiGeometry _geometry = new();
+    private float _screenHeight;
+    private bool _overlay;
+
+    /// <summary>Creates a drawer that loads its fonts now.</summary>
+    public UiDrawer(TextureCache textures)
+    {
+        _textures = textures;
+        _fonts = new FontSet();
+    }
+
+    /// <summary>Draws every world-space canvas; call inside the 3D pass.</summary>
+    public void DrawWorldCanvases(UiModule ui)
+    {
+        _overlay = false;
+        var canvases = ui.CanvasesInDrawOrder;
+        var any = false;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].renderMode != RenderMode.WorldSpace)
+                continue;
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+            DrawCanvas(canvases[i]);
+        }
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    /// <summary>Draws every screen-space canvas over the picture; call after the 3D pass.</summary>
+    public void DrawOverlays(UiModule ui, int screenHeight)
+    {
+        _overlay = true;
+        _screenHeight = screenHeight;
+        // Fills sweep either way round, so no triangle may be culled for its winding.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var canvases = ui.CanvasesInDrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].renderMode == RenderMode.ScreenSpaceOverlay)
+                DrawCanvas(canvases[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <inheritdoc/>
+    public void Dispose() => _fonts.Dispose();
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        _items.Clear();
+        canvas.CollectGraphics(_items);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Alpha <= 0f)
+                continue;
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item.Alpha);
+                    break;
+                case Text text:
+                    DrawText(text, item.Alpha);
+                    break;
+            }
+        }
+        _items.Clear();
+    }
+
+    private void DrawImage(Image image, float alpha)
+    {
+        image.BuildGeometry(_geometry);
+        var count = _geometry.Positions.Count;
+        if (count == 0)
+            return;
+        var color = image.color;
+        if (color.a * alpha <= 0f)
+            return;
+        var texture = image.sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.sprite.texture).Id;
+        var m = image.transform.localToWorldMatrix;
+        var c = ColorConvert.ToRaylib(color, alpha);
+        // Raylib's batch keeps a texture only for quads, so each triangle goes as a quad with its last corner doubled.
+        Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < count; i += 3)
+        {
+            UiVertex(i, m);
+            UiVertex(i + 1, m);
+            UiVertex(i + 2, m);
+            UiVertex(i + 2, m);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void UiVertex(int i, in Matrix4x4 m)
+    {
+        var uv = _geometry.Uvs[i];
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Vertex(Vector3.Transform(new Vector3(_geometry.Positions[i], 0f), m));
+    }
+
+    private void DrawText(Text text, float alpha)
+    {
+        var s = text.text;
+        if (s.Length == 0 || text.fontSize <= 0 || text.color.a * alpha <= 0f)
+            return;
+        var m = text.transform.localToWorldMatrix;
+        float size = text.fontSize;
+        var pixels = _overlay ? size * new Vector3(m.M21, m.M22, m.M23).Length() : float.MaxValue;
+        var font = _fonts.For(pixels);
+        var scale = size / font.BaseSize;
+        var lineHeight = size * LineSpacing;
+        var lines = 1;
+        foreach (var ch in s)
+        {
+            if (ch == '\n')
+                lines++;
+        }
+        var r = text.rectTransform.rect;
+        var blockHeight = size + (lines - 1) * lineHeight;
+        var top = Row(text.alignment) switch
+        {
+            0 => r.y + r.height,
+            1 => r.y + r.height * 0.5f + blockHeight * 0.5f,
+            _ => r.y + blockHeight,
+        };
+        var c = ColorConvert.ToRaylib(text.color, alpha);
+        var start = 0;
+        while (start <= s.Length)
+        {
+            var end = s.IndexOf('\n', start);
+            if (end < 0)
+                end = s.Length;
+            var width = LineWidth(font, s, start, end, scale);
+            var left = Column(text.alignment) switch
+            {
+                0 => r.x,
+                1 => r.x + (r.width - width) * 0.5f,
+                _ => r.x + r.width - width,
+            };
+            DrawLine(font, s, start, end, scale, left, top, m, c);
+            top -= lineHeight;
+            start = end + 1;
+        }
+    }
+
+    private static float LineWidth(Font font, string s, int start, int end, float scale)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var g = Raylib.GetGlyphIndex(font, s[i]);
+            var advance = font.Glyphs[g].AdvanceX;
+            width += (advance == 0 ? font.Recs[g].Width : advance) * scale;
+        }
+        return width;
+    }
+
+    private void DrawLine(Font font, string s, int start, int end, float scale, float x, float top, in Matrix4x4 m, Raylib_cs.Color c)
+    {
+        var atlas = font.Texture;
+        float pad = font.GlyphPadding;
+        for (var i = start; i < end; i++)
+        {
+            var ch = s[i];
+            var g = Raylib.GetGlyphIndex(font, ch);
+            var glyph = font.Glyphs[g];
+            var rec = font.Recs[g];
+            if (ch != ' ' && ch != '\t')
+            {
+                // Raylib places glyphs from the top of the line downwards; the element's space has y up.
+                var x0 = x + (glyph.OffsetX - pad) * scale;
+                var x1 = x0 + (rec.Width + 2f * pad) * scale;
+                var y0 = top - (glyph.OffsetY - pad) * scale;
+                var y1 = y0 - (rec.Height + 2f * pad) * scale;
+                var u0 = (rec.X - pad) / atlas.Width;
+                var u1 = (rec.X + rec.Width + pad) / atlas.Width;
+                var v0 = (rec.Y - pad) / atlas.Height;
+                var v1 = (rec.Y + rec.Height + pad) / atlas.Height;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(atlas.Id);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Vertex(Vector3.Transform(new Vector3(x0, y0, 0f), m));
+                Rlgl.TexCoord2f(u0, v1);
+                Vertex(Vector3.Transform(new Vector3(x0, y1, 0f), m));
+                Rlgl.TexCoord2f(u1, v1);
+                Vertex(Vector3.Transform(new Vector3(x1, y1, 0f), m));
+                Rlgl.TexCoord2f(u1, v0);
+                Vertex(Vector3.Transform(new Vector3(x1, y0, 0f), m));
+                Rlgl.End();
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector3 p)
+    {
+        if (_overlay)
+            Rlgl.Vertex2f(p.X, _screenHeight - p.Y);
+        else
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static int Row(TextAnchor a) => (int)a / 3;
+
+    private static int Column(TextAnchor a) => (int)a % 3;
+}

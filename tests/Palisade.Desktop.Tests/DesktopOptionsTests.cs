@@ -1,0 +1,56 @@
+using Palisade.Engine;
+using Xunit;
+
+namespace Palisade.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var ok = DesktopOptions.TryParse(
+            new[] { "--frames", "300", "--screenshot", "out/shot.png", "--seed", "-7", "--data-dir", "/tmp/p", "--sdk", "after:2.5", "--gizmos", "--scene", "probe" },
+            out var o, out var error);
+        Assert.True(ok, error);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("out/shot.png", o.ScreenshotPath);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/p", o.DataDirectory);
+        Assert.Equal(SdkStartup.AfterDelay, o.Sdk);
+        Assert.Equal(2.5f, o.SdkDelaySeconds);
+        Assert.True(o.Gizmos);
+        Assert.Equal("probe", o.Scene);
+    }
+
+    [Fact]
+    public void NoOptionsRunsTheDemoUntilClosed()
+    {
+        Assert.True(DesktopOptions.TryParse(System.Array.Empty<string>(), out var o, out _));
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Equal(SdkStartup.Ready, o.Sdk);
+        Assert.Equal(DataFolder.Default(), o.DataDirectory);
+        Assert.False(o.Gizmos);
+        Assert.True(DesktopOptions.TryParse(new[] { "--sdk", "never" }, out o, out _));
+        Assert.Equal(SdkStartup.Never, o.Sdk);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "ten")]
+    [InlineData("--seed", "--seed", "1.5")]
+    [InlineData("--sdk", "--sdk", "later")]
+    [InlineData("--sdk", "--sdk", "after:-1")]
+    [InlineData("--sdk", "--sdk", "after:NaN")]
+    [InlineData("--screenshot", "--screenshot", "--gizmos")]
+    [InlineData("--scene", "--scene", "castle")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    public void ABadCommandLineIsOneLineNamingTheOption(string named, params string[] args)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out var error));
+        Assert.DoesNotContain('\n', error);
+        Assert.Contains(named, error);
+        Assert.StartsWith("palisade: ", error);
+    }
+}

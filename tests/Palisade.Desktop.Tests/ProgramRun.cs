@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Text;
+
+namespace Palisade.Desktop.Tests;
+
+/// <summary>Runs the real program (dotnet palisade.dll) as a child process and keeps what it printed.</summary>
+public sealed class ProgramRun
+{
+    private ProgramRun(int exitCode, string stdout, string stderr)
+    {
+        ExitCode = exitCode;
+        Stdout = stdout;
+        Stderr = stderr;
+    }
+
+    public int ExitCode { get; }
+
+    public string Stdout { get; }
+
+    public string Stderr { get; }
+
+    /// <summary>The lines of stderr that are the program's own (audio libraries print their own complaints on machines without sound).</summary>
+    public string[] OwnErrorLines()
+    {
+        var lines = new List<string>();
+        foreach (var line in Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!line.StartsWith("ALSA lib", StringComparison.Ordinal))
+                lines.Add(line);
+        }
+        return lines.ToArray();
+    }
+
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "palisade.dll");
+
+    /// <summary>Runs the program with <paramref name="arguments"/>; variables set to null in <paramref name="environment"/> are removed for the child.</summary>
+    public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(ProgramPath);
+        foreach (var a in arguments)
+            info.ArgumentList.Add(a);
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null)
+                    info.Environment.Remove(name);
+                else
+                    info.Environment[name] = value;
+            }
+        }
+        using var process = new Process { StartInfo = info };
+        var stdout = new StringBuilder();
+        var stderr = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        // A guard against a hung child, not a timing check: a healthy run ends in seconds.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"palisade did not exit: {stderr}");
+        }
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+}
