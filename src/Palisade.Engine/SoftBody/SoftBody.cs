@@ -7,10 +7,12 @@ namespace Palisade.Engine;
 /// <summary>A soft blob simulated by a <see cref="SoftBodySolver"/>: its particles keep to a rest shape that moves with this object, and its mesh follows them.</summary>
 /// <remarks>
 /// The rest shape is the distinct vertex positions of <see cref="mesh"/> (vertices at one place share a particle, so
-/// the surface stays closed), or <see cref="restPoints"/> when there is no mesh; both in this object's space. When the
-/// body awakes it makes its own copy of the mesh, <see cref="deformedMesh"/>: that is the one to draw, since bodies
-/// copied from one template share the template's mesh. Its vertices and normals follow the particles once per frame.
-/// The particles of a body that joins a solver start on the rest shape where its object stands at the solver's next step.
+/// the surface stays closed), or, without one, of the mesh the <see cref="SkinnedMeshRenderer"/> on this object draws,
+/// or else <see cref="restPoints"/>; all in this object's space. When the body awakes it makes its own copy of the
+/// mesh, <see cref="deformedMesh"/>, and hands it to that renderer (add the renderer before the body, or build both in
+/// a template): bodies copied from one template would otherwise share the template's mesh. The copy's vertices and
+/// normals follow the particles once per frame. The particles of a body that joins a solver start on the rest shape
+/// where its object stands at the solver's next step.
 /// </remarks>
 public sealed class SoftBody : Behaviour
 {
@@ -69,10 +71,21 @@ public sealed class SoftBody : Behaviour
     /// <inheritdoc/>
     protected internal override void Awake()
     {
-        if (mesh is not null)
-            BuildFromMesh(mesh);
+        var drawn = GetComponent<SkinnedMeshRenderer>();
+        var source = mesh;
+        if (source is null && drawn != null)
+            source = drawn.sharedMesh;
+        if (source is not null)
+        {
+            BuildFromMesh(source);
+            // The renderer on this object draws the body's own copy, not the template's mesh.
+            if (drawn != null)
+                drawn.sharedMesh = _deformed;
+        }
         else if (restPoints is not null)
+        {
             _rest = (Vector3[])restPoints.Clone();
+        }
     }
 
     private void BuildFromMesh(Mesh source)
@@ -92,7 +105,7 @@ public sealed class SoftBody : Behaviour
             _vertexParticle[v] = index;
         }
         _rest = points.ToArray();
-        _deformed = new Mesh(source.name + " (soft)", (Vector3[])source.vertices.Clone(), source.triangles, (Vector3[])source.normals.Clone(), source.uv);
+        _deformed = new Mesh(source, source.name + " (soft)");
     }
 
     /// <inheritdoc/>

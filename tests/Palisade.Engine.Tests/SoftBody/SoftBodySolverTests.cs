@@ -221,6 +221,26 @@ public class SoftBodySolverTests
     }
 
     [Fact]
+    public void ABlobDrawsItsOwnCopyOfTheMeshItsRendererWasGiven()
+    {
+        using var world = new World();
+        var solver = Solver(Vector3.Zero);
+        var mesh = BoxMesh();
+        var template = GameObject.CreateTemplate("blob");
+        var renderer = template.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = mesh;
+        template.AddComponent<Engine.SoftBody>().solver = solver;
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        var drawnA = a.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
+        var drawnB = b.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
+        Assert.Same(a.GetComponent<Engine.SoftBody>()!.deformedMesh, drawnA);
+        Assert.NotSame(drawnA, drawnB);
+        Assert.Same(mesh, renderer.sharedMesh);
+        Assert.Equal(16, solver.particleCount);
+    }
+
+    [Fact]
     public void ABodyWithoutMassIsRefused()
     {
         using var world = new World();
