@@ -66,7 +66,10 @@ public sealed class TweenModule : WorldModule
                 Step(r, dt);
             if (r.live)
             {
-                active[kept++] = r;
+                // Writing a reference costs a write barrier: only move records once a gap has opened.
+                if (kept != i)
+                    active[kept] = r;
+                kept++;
             }
             else
             {
