@@ -3,7 +3,7 @@ using Palisade.Engine;
 
 namespace Palisade.Content;
 
-/// <summary>A small scene to show while the game's own scene is being made: lit primitives on a ground under a sky, a health bar over one of them, and a screen UI with a text, a gauge and a button.</summary>
+/// <summary>A small scene to show while the game's own scene is being made: lit primitives on a ground under a sky, a breathing blob, a health bar over one of them, and a screen UI with a text, a gauge and a button.</summary>
 public static class DemoScene
 {
     /// <summary>Builds the demo into the current world.</summary>
@@ -38,6 +38,29 @@ public static class DemoScene
         var glow = torus.GetComponent<MeshRenderer>()!.sharedMaterial!;
         glow.SetColor(Material.EmissionProperty, new Color(0.05f, 0.25f, 0.22f));
         glow.EnableKeyword(Material.EmissionKeyword);
+
+        var blob = new GameObject("Blob");
+        blob.transform.position = new Vector3(1.1f, 0.5f, 3.4f);
+        blob.transform.localScale = new Vector3(1f, 0.8f, 1f);
+        var jelly = blob.AddComponent<SkinnedMeshRenderer>();
+        jelly.sharedMesh = MeshFactory.Sphere(0.6f);
+        jelly.sharedMaterial = new Material("Jelly", Color.FromBytes(120, 220, 110));
+        blob.AddComponent<DemoWobble>();
+
+        var fountain = new GameObject("Fountain");
+        fountain.transform.position = new Vector3(2.4f, 1.7f, 5.5f);
+        fountain.transform.eulerAngles = new Vector3(-90f, 0f, 0f);
+        var sparks = fountain.AddComponent<ParticleSystem>();
+        sparks.loop = true;
+        sparks.rateOverTime = 40f;
+        sparks.startSpeed = 3.5f;
+        sparks.speedVariation = 0.4f;
+        sparks.startLifetime = 1.1f;
+        sparks.startSize = 0.16f;
+        sparks.endSizeScale = 0.3f;
+        sparks.gravityModifier = 0.6f;
+        sparks.startColor = Color.FromBytes(255, 230, 120);
+        sparks.endColor = new Color(1f, 0.45f, 0.1f, 0f);
 
         var pebble = MeshFactory.Sphere(0.25f);
         var stone = new Material("Stone", Color.FromBytes(150, 150, 160));

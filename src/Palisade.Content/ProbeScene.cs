@@ -4,7 +4,7 @@ using Palisade.Engine;
 namespace Palisade.Content;
 
 /// <summary>A fixed picture for the window tests: a red cube in the middle, a blue sphere to its right, a green image in a corner and a white text, over a plain sky.</summary>
-/// <remarks>The cube and sphere glow in their own colour, so lighting cannot change what the tests read.</remarks>
+/// <remarks>The cube and sphere glow in their own colour, so lighting cannot change what the tests read. A <see cref="ProbeReporter"/> tells the tests when the run has started and counts focus losses.</remarks>
 public static class ProbeScene
 {
     /// <summary>The sky colour.</summary>
@@ -23,6 +23,7 @@ public static class ProbeScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 50f;
         camera.backgroundColor = Sky;
+        new GameObject("Reporter").AddComponent<ProbeReporter>();
         new GameObject("Light").AddComponent<Light>().transform.eulerAngles = new Vector3(50f, 30f, 0f);
 
         var cube = Glowing("Cube", MeshFactory.Box(), new Vector3(0f, 1f, 0f), Color.red);

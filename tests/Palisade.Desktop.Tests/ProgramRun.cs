@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
+using System.Threading;
 
 namespace Palisade.Desktop.Tests;
 
@@ -37,7 +39,8 @@ public sealed class ProgramRun
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "palisade.dll");
 
     /// <summary>Runs the program with <paramref name="arguments"/>; variables set to null in <paramref name="environment"/> are removed for the child.</summary>
-    public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <remarks>With a <paramref name="signal"/>, it is sent once the program prints <paramref name="signalAfterLine"/>.</remarks>
+    public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? signalAfterLine = null, int signal = 0)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -62,11 +65,29 @@ public sealed class ProgramRun
         using var process = new Process { StartInfo = info };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (stdout) stdout.AppendLine(e.Data); };
+        using var sawLine = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                return;
+            lock (stdout)
+                stdout.AppendLine(e.Data);
+            if (e.Data == signalAfterLine)
+                sawLine.Set();
+        };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (stderr) stderr.AppendLine(e.Data); };
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        if (signalAfterLine is not null)
+        {
+            if (!sawLine.Wait(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"palisade never printed '{signalAfterLine}': {stderr}");
+            }
+            Assert(kill(process.Id, signal) == 0, "could not signal the program");
+        }
         // A guard against a hung child, not a timing check: a healthy run ends in seconds.
         if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
         {
@@ -76,4 +97,13 @@ public sealed class ProgramRun
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
+
+    private static void Assert(bool condition, string message)
+    {
+        if (!condition)
+            throw new InvalidOperationException(message);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }

@@ -90,6 +90,18 @@ public sealed class ProgramTests : IDisposable
         AssertColour(image.AtScreenPoint(corners[2].X + 10f, corners[2].Y + 10f), 30, 50, 34, 54, 42, 62, "sky beside the text");
     }
 
+    [WindowTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)] // SIGINT (Ctrl+C)
+    public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
+    {
+        WindowFactAttribute.RequireDisplay();
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", _folder }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var prefs = File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName));
+        Assert.Contains($"\"{ProbeReporter.FocusLossKey}\":1", prefs.Replace(" ", string.Empty));
+    }
+
     [WindowFact]
     public void TheDemoRunsThreeHundredFramesAndShowsAScene()
     {
