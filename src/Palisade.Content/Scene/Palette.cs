@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Palisade.Engine;
 
 namespace Palisade.Content.Scene;
@@ -32,6 +33,9 @@ public static class Palette
     /// <summary>Brass of bullets and coins.</summary>
     public static readonly Color Brass = Color.FromHex("#E8B53A");
 
+    /// <summary>Darker brass of embossed faces and rims.</summary>
+    public static readonly Color BrassDark = Color.FromHex("#B8842A");
+
     /// <summary>The heroes' blue.</summary>
     public static readonly Color Hero = Color.FromHex("#3D7DD8");
 
@@ -64,4 +68,45 @@ public static class Palette
 
     /// <summary>Text on panels.</summary>
     public static readonly Color Ink = Color.FromHex("#FFFFFF");
+
+    /// <summary>The core of a character's round shadow on the ground.</summary>
+    public static readonly Color Shadow = new(0.05f, 0.08f, 0.04f, 0.32f);
+
+    /// <summary>The soft rim of a character's round shadow.</summary>
+    public static readonly Color ShadowRim = new(0.05f, 0.08f, 0.04f, 0.16f);
+
+    /// <summary>The suits of the heroes, one per hero level.</summary>
+    public static readonly IReadOnlyList<Color> HeroSuits = new[]
+    {
+        Color.FromHex("#3D7DD8"),
+        Color.FromHex("#3FA34D"),
+        Color.FromHex("#8E4FC8"),
+        Color.FromHex("#C8423C"),
+        Color.FromHex("#E08A2E"),
+        Color.FromHex("#2BB3B1"),
+    };
+
+    /// <summary>Gold of crowns and trims.</summary>
+    public static readonly Color Gold = Color.FromHex("#F2C94C");
+
+    /// <summary>Dark eyes, sockets and mouths.</summary>
+    public static readonly Color Eye = Color.FromHex("#1E1A22");
+
+    /// <summary>The whites of eyes.</summary>
+    public static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
+
+    /// <summary>Rusty iron of old helmets and blades.</summary>
+    public static readonly Color Rust = Color.FromHex("#8C5A3C");
+
+    /// <summary>The dark armour of the strongest skeletons.</summary>
+    public static readonly Color Armour = Color.FromHex("#4A4E5A");
+
+    /// <summary>The pink of bows and tongues.</summary>
+    public static readonly Color Ribbon = Color.FromHex("#E0457B");
+
+    /// <summary>Stone of towers and turret pads.</summary>
+    public static readonly Color Stone = Color.FromHex("#9A9A92");
+
+    /// <summary>The glowing marker of a turret slot on offer.</summary>
+    public static readonly Color Marker = Color.FromHex("#FFE066");
 }
