@@ -34,10 +34,10 @@ public static class CardIcons
     private static Dictionary<string, Sprite> MakeAll()
     {
         var icons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        void Add(string name, Color badge, Action<Painter> glyph)
+        void Add(string name, Color badge, Action<SpritePainter> glyph)
         {
             var texture = TextureFactory.RoundedRect("icon " + name, Size, Size, Size * 0.2f, badge);
-            glyph(new Painter(texture));
+            glyph(new SpritePainter(texture, Glyph));
             texture.Apply();
             icons.Add(name, new Sprite(name, texture));
         }
@@ -153,7 +153,7 @@ public static class CardIcons
         return icons;
     }
 
-    private static void Sword(Painter p)
+    private static void Sword(SpritePainter p)
     {
         p.Stroke(new(0.3f, 0.3f), new(0.74f, 0.74f), 0.1f);
         p.Triangle(new(0.68f, 0.8f), new(0.8f, 0.68f), new(0.84f, 0.84f));
@@ -161,13 +161,13 @@ public static class CardIcons
         p.Stroke(new(0.3f, 0.3f), new(0.18f, 0.18f), 0.08f);
     }
 
-    private static void Shield(Painter p)
+    private static void Shield(SpritePainter p)
     {
         p.Box(new(0.26f, 0.48f), new(0.74f, 0.78f));
         p.Triangle(new(0.26f, 0.5f), new(0.74f, 0.5f), new(0.5f, 0.16f));
     }
 
-    private static void Rotor(Painter p, int blades)
+    private static void Rotor(SpritePainter p, int blades)
     {
         var centre = new Vector2(0.44f, 0.44f);
         for (var i = 0; i < blades; i++)
@@ -179,71 +179,9 @@ public static class CardIcons
         p.Disc(centre, 0.08f);
     }
 
-    private static void PlusMark(Painter p)
+    private static void PlusMark(SpritePainter p)
     {
         p.Stroke(new(0.8f, 0.68f), new(0.8f, 0.9f), 0.06f);
         p.Stroke(new(0.69f, 0.79f), new(0.91f, 0.79f), 0.06f);
-    }
-
-    /// <summary>Paints shapes in the glyph colour over a texture; shapes are given in fractions of the texture (0..1, y up).</summary>
-    private sealed class Painter
-    {
-        private readonly Texture2D _texture;
-
-        public Painter(Texture2D texture)
-        {
-            _texture = texture;
-        }
-
-        public void Disc(Vector2 centre, float radius) => Paint(q => radius - Vector2.Distance(q, centre));
-
-        public void Ring(Vector2 centre, float radius, float width) => Paint(q => width * 0.5f - MathF.Abs(Vector2.Distance(q, centre) - radius));
-
-        public void Stroke(Vector2 from, Vector2 to, float width) => Paint(q => width * 0.5f - DistanceToSegment(q, from, to));
-
-        public void Box(Vector2 min, Vector2 max) => Paint(q => MathF.Min(MathF.Min(q.X - min.X, max.X - q.X), MathF.Min(q.Y - min.Y, max.Y - q.Y)));
-
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c)
-        {
-            // Inside a convex shape, the distance to its edge is the least distance to the lines of its sides.
-            var clockwise = Cross(b - a, c - a) < 0f;
-            Paint(q => MathF.Min(Side(a, b, q, clockwise), MathF.Min(Side(b, c, q, clockwise), Side(c, a, q, clockwise))));
-        }
-
-        private void Paint(Func<Vector2, float> inside)
-        {
-            var scale = (float)_texture.width;
-            for (var y = 0; y < _texture.height; y++)
-            {
-                for (var x = 0; x < _texture.width; x++)
-                {
-                    var q = new Vector2((x + 0.5f) / scale, (y + 0.5f) / scale);
-                    var coverage = Mathf.Clamp01(inside(q) * scale + 0.5f);
-                    if (coverage <= 0f)
-                        continue;
-                    var under = _texture.GetPixel(x, y);
-                    var a = Glyph.a * coverage;
-                    var alpha = a + under.a * (1f - a);
-                    var mixed = Color.Lerp(under, Glyph, a);
-                    _texture.SetPixel(x, y, new Color(mixed.r, mixed.g, mixed.b, alpha));
-                }
-            }
-        }
-
-        private static float Side(Vector2 from, Vector2 to, Vector2 q, bool clockwise)
-        {
-            var edge = to - from;
-            var d = Cross(edge, q - from) / edge.Length();
-            return clockwise ? -d : d;
-        }
-
-        private static float DistanceToSegment(Vector2 q, Vector2 a, Vector2 b)
-        {
-            var ab = b - a;
-            var t = Mathf.Clamp01(Vector2.Dot(q - a, ab) / ab.LengthSquared());
-            return Vector2.Distance(q, a + ab * t);
-        }
-
-        private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
     }
 }
