@@ -152,12 +152,20 @@ public static class DemoScene
         caption.fontSize = 44;
         caption.color = Color.white;
         caption.alignment = TextAnchor.MiddleCenter;
-        button.onClick.AddListener(() => buttonImage.color = buttonImage.color == Color.FromBytes(232, 96, 64) ? Color.FromBytes(64, 170, 110) : Color.FromBytes(232, 96, 64));
+        var click = buttonImage.gameObject.AddComponent<AudioSource>();
+        click.clip = AudioSynth.Blip("Click");
+        button.onClick.AddListener(() =>
+        {
+            buttonImage.color = buttonImage.color == Color.FromBytes(232, 96, 64) ? Color.FromBytes(64, 170, 110) : Color.FromBytes(232, 96, 64);
+            click.Play();
+        });
 
         var gauge = canvas.gameObject.AddComponent<DemoGauge>();
         gauge.dial = dial;
         gauge.bar = bar;
         gauge.label = charge;
+        gauge.chime = canvas.gameObject.AddComponent<AudioSource>();
+        gauge.chime.clip = AudioSynth.Ring("Chime");
     }
 
     private static T Child<T>(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 anchoredPosition, Vector2 sizeDelta) where T : Graphic, new()

@@ -107,9 +107,13 @@ public sealed class ProgramTests : IDisposable
     {
         WindowFactAttribute.RequireDisplay();
         var shot = Path.Combine(_folder, "demo.png");
-        var run = ProgramRun.Start(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", _folder });
+        // A sound device that plays into nothing, so the demo's chime really goes through Raylib's audio (where ALSA is installed).
+        var alsa = Path.Combine(_folder, "alsa-null.conf");
+        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
+        var run = ProgramRun.Start(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.DoesNotContain(run.OwnErrorLines(), line => line.StartsWith("palisade:", StringComparison.Ordinal));
+        Assert.Empty(run.OwnErrorLines());
         using var image = new Screenshot(shot);
         Assert.Equal(720, image.Width);
         Assert.Equal(1280, image.Height);
