@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Palisade.Engine;
 
 namespace Palisade.Game;
@@ -35,15 +36,27 @@ public class CrossHairManager : Behaviour
     /// <summary>Becomes the scene's crosshair unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Takes the game camera.</summary>
     protected override void Start()
     {
+        mainCamera = GameManager.Instance.camera;
     }
 
     /// <summary>Moves the crosshair towards the pointer.</summary>
     protected override void Update()
     {
+        var pointer = Input.mousePosition;
+        var depth = fixedZPosition - mainCamera!.transform.position.Z;
+        var world = mainCamera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, depth));
+        // The lower bound is tested first, so a band set upside down still ends on one of its two edges.
+        var y = world.Y < minYPosition ? minYPosition : world.Y > maxYPosition ? maxYPosition : world.Y;
+        var t = Mathf.Clamp01(smoothFactor * Time.deltaTime * 10f);
+        var sprite = crosshairIMG!.transform;
+        var current = sprite.position;
+        sprite.position = new Vector3(current.X + (world.X - current.X) * t, current.Y + (y - current.Y) * t, fixedZPosition);
     }
 }
