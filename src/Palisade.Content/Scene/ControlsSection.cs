@@ -12,7 +12,7 @@ namespace Palisade.Content.Scene;
 public sealed class ControlsSection
 {
     /// <summary>Drawn above every other canvas.</summary>
-    public const int SortingOrder = 100;
+    public const int SortingOrder = 200;
 
     /// <summary>The hand's size on the canvas.</summary>
     public static readonly Vector2 HandSize = new(88f, 88f);
@@ -62,11 +62,11 @@ public sealed class ControlsSection
     {
         var texture = new Texture2D(pressed ? "hand down" : "hand up", HandPixels, HandPixels);
         var p = new SpritePainter(texture, Outline);
-        var tip = pressed ? new Vector2(0.36f, 0.82f) : new Vector2(0.36f, 0.93f);
+        var tip = pressed ? new Vector2(0.36f, 0.8f) : new Vector2(0.36f, 0.92f);
         if (pressed)
         {
             p.Color = Tap;
-            p.Ring(new Vector2(0.36f, 0.93f), 0.1f, 0.035f);
+            p.Ring(new Vector2(0.36f, 0.86f), 0.1f, 0.035f);
         }
         // Outline first, then the skin over it a little smaller.
         for (var pass = 0; pass < 2; pass++)
