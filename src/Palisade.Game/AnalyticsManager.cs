@@ -18,30 +18,44 @@ public class AnalyticsManager : Behaviour
     /// <summary>Takes the bridge's place unless one already has it, and listens to the four events it reports.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
+        GameManager.LEVEL_START += OnLevelStart;
+        WinScreenHandler.SHOW_WINSCREEN += OnLevelComplete;
+        LoseScreenHandler.SHOW_LOSESCREEN += OnLevelFail;
+        GameManager.GAMEPLAY_START += OnGamePlayStart;
     }
 
     /// <summary>Stops listening to the four events.</summary>
     protected override void OnDestroy()
     {
+        GameManager.LEVEL_START -= OnLevelStart;
+        WinScreenHandler.SHOW_WINSCREEN -= OnLevelComplete;
+        LoseScreenHandler.SHOW_LOSESCREEN -= OnLevelFail;
+        GameManager.GAMEPLAY_START -= OnGamePlayStart;
     }
 
     /// <summary>Reports a level start with the analytics level number.</summary>
     public void OnLevelStart()
     {
+        QuorvelSdk.ReportLevelStarted(LevelManager.Instance.currentLevelCount_analytics);
     }
 
     /// <summary>Reports a completed level.</summary>
     public void OnLevelComplete()
     {
+        QuorvelSdk.ReportLevelCompleted();
     }
 
     /// <summary>Reports a failed level, with the reason "player death" and completion 0.</summary>
     public void OnLevelFail()
     {
+        QuorvelSdk.ReportLevelFailed("player death", 0f);
     }
 
     /// <summary>Reports that gameplay started.</summary>
     public void OnGamePlayStart()
     {
+        QuorvelSdk.ReportGameplayStarted();
     }
 }

@@ -1,6 +1,8 @@
 using System;
 using System.Collections;
+using System.Numerics;
 using Palisade.Engine;
+using Random = Palisade.Engine.Random;
 
 namespace Palisade.Game;
 
@@ -33,15 +35,36 @@ public class CameraShakeHandler : Behaviour
     /// <summary>Becomes the scene's camera shake unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Starts a shake unless one is running.</summary>
     public void TriggerShake()
     {
+        if (isShaking)
+            return;
+        StartCoroutine(Shake(shakeMagnitude, shakeDuration, dampingSpeed));
     }
 
     private IEnumerator Shake(float magnitude, float duration, float decay)
     {
-        yield break;
+        isShaking = true;
+        var cameraTransform = shakingCamera!.transform;
+        var start = cameraTransform.localPosition;
+        var elapsed = 0f;
+        var current = magnitude;
+        while (elapsed < duration)
+        {
+            var dx = Random.Range(-1f, 1f);
+            var dy = Random.Range(-1f, 1f);
+            cameraTransform.localPosition = new Vector3(start.X + dx * current, start.Y + dy * current, start.Z);
+            var dt = Time.deltaTime;
+            current += (0f - current) * Mathf.Clamp01(decay * dt);
+            elapsed += dt;
+            yield return null;
+        }
+        cameraTransform.localPosition = start;
+        isShaking = false;
     }
 }

@@ -24,20 +24,26 @@ public class CoinHUDHandler : Behaviour
     /// <summary>Becomes the scene's coin counter unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Adds to the level's coin total; the text is not refreshed.</summary>
     public void UpdateCoins(int amount)
     {
+        PlayerManager.Instance.totalCoins += amount;
     }
 
     /// <summary>Shows the level's coin total.</summary>
     public void SetCoinText()
     {
+        coin_txt!.text = TextFormat.Int(PlayerManager.Instance.totalCoins);
     }
 
     /// <summary>Sets the coin total to 0 and shows it.</summary>
     public void ResetCoins()
     {
+        PlayerManager.Instance.totalCoins = 0;
+        SetCoinText();
     }
 }

@@ -27,18 +27,39 @@ public class CoinHandler : Behaviour
     /// <summary>Adds the coin's value to the total and makes the coin pop up and tumble.</summary>
     public void InitializeCoin()
     {
+        CoinHUDHandler.Instance.UpdateCoins(50);
+        var body = rb!;
+        body.AddForce(new Vector3(0f, 5f, 0f), ForceMode.Impulse);
+        var x = Random.Range(-500, 500);
+        var y = Random.Range(-500, 500);
+        var z = Random.Range(-500, 500);
+        body.AddTorque(new Vector3(x, y, z), ForceMode.Impulse);
     }
 
     /// <summary>Sends the coin to the world point behind the on-screen counter.</summary>
     public void MoveToUIPosition()
     {
+        transform.KillTweens();
+        var body = rb!;
+        body.isKinematic = true;
+        body.useGravity = false;
+        var camera = GameManager.Instance.camera!;
+        // On a screen-space canvas an element's world position is its screen point.
+        var screenPoint = CoinHUDHandler.Instance.coin_Icon!.position;
+        var target = camera.ScreenToWorldPoint(new Vector3(screenPoint.X, screenPoint.Y, zDistance)) + positionOffset;
+        transform.TweenMove(target, GameManager.Instance.coinFlyingToHUD_Time).SetEase(Ease.InOutQuad).OnComplete(OnCoinReachedHUD);
+        transform.TweenLookAt(camera.transform.position, 1f).SetEase(Ease.InOutQuad);
     }
 
     private void OnCoinReachedHUD()
     {
+        transform.TweenScale(Vector3.Zero, 0.25f).OnComplete(OnCoinShrunk);
     }
 
     private void OnCoinShrunk()
     {
+        CoinHUDHandler.Instance.SetCoinText();
+        GameManager.Instance.allCoins.Remove(this);
+        Destroy(gameObject);
     }
 }

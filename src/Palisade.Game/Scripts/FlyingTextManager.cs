@@ -43,17 +43,32 @@ public class FlyingTextManager : Behaviour
     /// <summary>Becomes the scene's floating-text service unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Shows a rising text at a world position and returns its label.</summary>
+    /// <remarks>A size is the height of a line in scene units; the label counts its lines in its canvas's units, so the size is divided by the label's scale.</remarks>
     public Text CreateFlyingText(string str, Color color, Vector3 targetPos, float textSize)
     {
-        return default!;
+        var flyingText = Instantiate(flyingTextObj_Prefab!, flyingTextObj_Container);
+        var label = flyingText.amount_TXT!;
+        label.fontSize = FontSizeFor(label, textSize);
+        flyingText.transform.position = targetPos;
+        flyingText.InitializeFlyingText(str, color);
+        return label;
     }
 
     /// <summary>Whether damage texts float over enemies.</summary>
     public bool ShowFlyingTextForEnemy()
     {
-        return default;
+        return BoolManager.Instance.FlyingText_ForEnemy;
+    }
+
+    private static int FontSizeFor(Text label, float textSize)
+    {
+        var scale = label.transform.lossyScale.Y;
+        var size = scale > 1e-6f ? textSize / scale : textSize;
+        return Math.Max(1, (int)MathF.Round(size));
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Palisade.Engine;
+using Random = Palisade.Engine.Random;
 
 namespace Palisade.Game;
 
@@ -37,30 +38,71 @@ public class LevelManager : Behaviour
     /// <summary>Becomes the scene's level keeper unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Selects the configuration of the level being played.</summary>
     public void SetCurrentLevel()
     {
+        currentLevel = allLevelConfigs[currentLevelCount];
     }
 
     /// <summary>Spawns every enemy of the current wave, in list order.</summary>
     public void CreateWaveEnemy()
     {
+        var enemies = currentLevel!.AllWaves[currentWaveCount].AllEnemyType;
+        for (var i = 0; i < enemies.Count; i++)
+            EnemyManager.Instance.CreateEnemy((int)enemies[i].enemyType);
     }
 
     /// <summary>Spawns one random enemy of wave 0.</summary>
     public void CreateOneByOneEnemy()
     {
+        var enemies = currentLevel!.AllWaves[0].AllEnemyType;
+        var i = Random.Range(0, enemies.Count);
+        EnemyManager.Instance.CreateEnemy((int)enemies[i].enemyType);
     }
 
     /// <summary>After a win: moves on to the next level (back to the first after the last) and starts it.</summary>
     public void NextLevel()
     {
+        currentLevelCount++;
+        currentLevelCount_analytics++;
+        if (currentLevelCount == allLevelConfigs.Count)
+            currentLevelCount = 0;
+        currentWaveCount = 0;
+        ClearCoins();
+        EndWaveSequences();
+        WinScreenHandler.Instance.HideWinScreenEvent();
+        GameManager.Instance.LevelStartEvent();
     }
 
     /// <summary>After a loss: starts the same level again from its first wave.</summary>
     public void RestartLevel()
     {
+        currentWaveCount = 0;
+        ClearCoins();
+        EndWaveSequences();
+        LoseScreenHandler.Instance.HideLoseScreenEvent();
+        GameManager.Instance.LevelStartEvent();
+    }
+
+    private static void ClearCoins()
+    {
+        var coins = GameManager.Instance.allCoins;
+        for (var i = 0; i < coins.Count; i++)
+        {
+            if (coins[i] != null)
+                Destroy(coins[i].gameObject);
+        }
+        coins.Clear();
+    }
+
+    // What the old level left running (its end of wave, its card screen, its pending next wave) must not act on the new one.
+    private static void EndWaveSequences()
+    {
+        GameManager.Instance.StopEndOfWaveSequence();
+        SelectionScreenManager.Instance.CloseForLevelChange();
     }
 }

@@ -33,11 +33,17 @@ public class LoseScreenHandler : Behaviour
     /// <summary>Takes the screen's place unless one already has it, and listens to both events.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
+        SHOW_LOSESCREEN += OnShowLoseScreen;
+        HIDE_LOSESCREEN += OnHideLoseScreen;
     }
 
     /// <summary>Stops listening to both events.</summary>
     protected override void OnDestroy()
     {
+        SHOW_LOSESCREEN -= OnShowLoseScreen;
+        HIDE_LOSESCREEN -= OnHideLoseScreen;
     }
 
     /// <summary>Raises <see cref="SHOW_LOSESCREEN"/>; nothing when nobody listens.</summary>
@@ -54,9 +60,11 @@ public class LoseScreenHandler : Behaviour
 
     private void OnShowLoseScreen()
     {
+        bgObj!.SetActive(true);
     }
 
     private void OnHideLoseScreen()
     {
+        bgObj!.SetActive(false);
     }
 }

@@ -28,10 +28,16 @@ public class PFXManager : Behaviour
     /// <summary>Becomes the scene's effect service unless one already is.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
     }
 
     /// <summary>Creates an effect from its template at a world position and destroys it that many seconds later.</summary>
     public void CreateFXAndDestroy(GameObject particleSystem, Vector3 spwanPos, float destroyTime)
     {
+        // The effect plays by itself on creation; its life is the delay given here, whatever its particles do.
+        var effect = Instantiate(particleSystem, particleContainer);
+        effect.transform.position = spwanPos;
+        Destroy(effect, destroyTime);
     }
 }

@@ -33,11 +33,17 @@ public class WinScreenHandler : Behaviour
     /// <summary>Takes the screen's place unless one already has it, and listens to both events.</summary>
     protected override void Awake()
     {
+        if (Instance == null)
+            Instance = this;
+        SHOW_WINSCREEN += OnShowWinScreen;
+        HIDE_WINSCREEN += OnHideWinScreen;
     }
 
     /// <summary>Stops listening to both events.</summary>
     protected override void OnDestroy()
     {
+        SHOW_WINSCREEN -= OnShowWinScreen;
+        HIDE_WINSCREEN -= OnHideWinScreen;
     }
 
     /// <summary>Raises <see cref="SHOW_WINSCREEN"/>; nothing when nobody listens.</summary>
@@ -54,9 +60,11 @@ public class WinScreenHandler : Behaviour
 
     private void OnShowWinScreen()
     {
+        bgObj!.SetActive(true);
     }
 
     private void OnHideWinScreen()
     {
+        bgObj!.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Palisade.Engine;
 
 namespace Palisade.Game;
@@ -14,5 +15,12 @@ public class TurretShootVisual : Behaviour
     /// <summary>Shows one shot effect at the gun, removed after 1 second.</summary>
     public void PlayPFX()
     {
+        if (shootPFXPrefab == null)
+            return;
+        var gun = gunTransform!.transform;
+        var effect = Instantiate(shootPFXPrefab!, gun.position, shootPFXPrefab!.transform.rotation);
+        effect.transform.SetParent(gun, true);
+        effect.transform.localPosition = Vector3.Zero;
+        Destroy(effect, 1f);
     }
 }

@@ -26,5 +26,12 @@ public class WaterMovements : Behaviour
     /// <summary>Scrolls the texture by the speeds.</summary>
     protected override void Update()
     {
+        if (waterRenderer == null)
+            return;
+        var dt = Time.deltaTime;
+        offset.X += scrollSpeedX * dt;
+        offset.Y += scrollSpeedY * dt;
+        // The renderer's own copy, so other surfaces sharing the material stay still.
+        waterRenderer!.material!.mainTextureOffset = offset;
     }
 }
