@@ -1,0 +1,119 @@
+using System.Numerics;
+using Palisade.Engine;
+using Palisade.Game;
+
+namespace Palisade.Content.Scene;
+
+/// <summary>The section's feedback assets: particle-effect templates, the sound clips and the floating-text template.</summary>
+public sealed partial class FlowSection
+{
+    /// <summary>Sparks where two heroes merge.</summary>
+    public ParticleSystem MergeEffect { get; private set; } = null!;
+
+    /// <summary>A blue burst at the slot of a hero added by a card or a test key.</summary>
+    public ParticleSystem NewHeroEffect { get; private set; } = null!;
+
+    /// <summary>A small burst where a bullet hits a combatant.</summary>
+    public ParticleSystem HitEffect { get; private set; } = null!;
+
+    /// <summary>A puff where a combatant dies.</summary>
+    public ParticleSystem DeathEffect { get; private set; } = null!;
+
+    /// <summary>A short flash at a gun's muzzle.</summary>
+    public ParticleSystem MuzzleEffect { get; private set; } = null!;
+
+    /// <summary>The one audio source every sound effect plays on.</summary>
+    public AudioSource SfxSource { get; private set; } = null!;
+
+    /// <summary>A player-side combatant is set up: a rising blip.</summary>
+    public AudioClip HeroCreatedClip { get; private set; } = null!;
+
+    /// <summary>An enemy dies: a crunch.</summary>
+    public AudioClip EnemyDeathClip { get; private set; } = null!;
+
+    /// <summary>A helper turret is placed: a heavy thud.</summary>
+    public AudioClip TurretPlacedClip { get; private set; } = null!;
+
+    /// <summary>A drone flies in: a whoosh.</summary>
+    public AudioClip DroneFlyingClip { get; private set; } = null!;
+
+    /// <summary>An enemy strikes the barricade: a dull knock on wood.</summary>
+    public AudioClip BarricadeHitClip { get; private set; } = null!;
+
+    /// <summary>Two heroes merge: a bright rising chime.</summary>
+    public AudioClip MergeClip { get; private set; } = null!;
+
+    /// <summary>A cut bullet lands: a short metallic clink.</summary>
+    public AudioClip BulletLandedClip { get; private set; } = null!;
+
+    /// <summary>Makes a play-on-creation burst template that sprays upwards: for this section's effects and any other section's.</summary>
+    /// <param name="name">The template's name.</param>
+    /// <param name="from">The particles' colour at birth.</param>
+    /// <param name="to">Their colour when they die (give it alpha 0 to fade them out).</param>
+    /// <param name="count">How many particles the burst throws.</param>
+    /// <param name="speed">How fast they leave, in units per second.</param>
+    /// <param name="size">Their size at birth, in units.</param>
+    /// <param name="lifetime">How long each lives, in seconds.</param>
+    public ParticleSystem MakeEffect(string name, Color from, Color to, int count, float speed, float size, float lifetime)
+    {
+        var template = GameObject.CreateTemplate(name);
+        // Particles leave along +z: turned up, the burst sprays from the ground into the air.
+        template.transform.localEulerAngles = new Vector3(-90f, 0f, 0f);
+        var effect = template.AddComponent<ParticleSystem>();
+        effect.playOnAwake = true;
+        effect.loop = false;
+        effect.duration = 0.2f;
+        effect.rateOverTime = 0f;
+        effect.bursts.Add(new ParticleBurst(0f, count));
+        effect.startLifetime = lifetime;
+        effect.startSpeed = speed;
+        effect.speedVariation = 0.5f;
+        effect.startSize = size;
+        effect.endSizeScale = 0.3f;
+        effect.startColor = from;
+        effect.endColor = to;
+        effect.spreadAngle = 60f;
+        effect.shapeRadius = 0.15f;
+        effect.gravityModifier = 0.6f;
+        effect.maxParticles = count;
+        return effect;
+    }
+
+    private void BuildEffectTemplates()
+    {
+        var fade = new Color(1f, 1f, 1f, 0f);
+        MergeEffect = MakeEffect("Merge Effect", Palette.Brass, fade, 36, 4.5f, 0.22f, 0.8f);
+        NewHeroEffect = MakeEffect("New Hero Effect", Palette.Hero, new Color(0.7f, 0.85f, 1f, 0f), 30, 3.5f, 0.2f, 0.9f);
+        HitEffect = MakeEffect("Hit Effect", Color.FromHex("#FFD27A"), new Color(1f, 0.4f, 0.1f, 0f), 10, 3f, 0.12f, 0.35f);
+        DeathEffect = MakeEffect("Death Effect", new Color(0.85f, 0.85f, 0.8f, 0.9f), new Color(0.5f, 0.5f, 0.5f, 0f), 24, 2.2f, 0.35f, 0.9f);
+        MuzzleEffect = MakeEffect("Muzzle Effect", Color.FromHex("#FFF1B0"), new Color(1f, 0.6f, 0.2f, 0f), 8, 2f, 0.14f, 0.15f);
+    }
+
+    // Each sound has its own shape so that the player can tell the events apart by ear.
+    private void BuildSounds()
+    {
+        HeroCreatedClip = AudioSynth.Blip("hero created", 660f, 990f, 0.12f, Waveform.Triangle);
+        EnemyDeathClip = AudioSynth.Crunch("enemy death", 0.18f, 0.55f);
+        TurretPlacedClip = AudioSynth.Thud("turret placed", 150f, 0.25f);
+        DroneFlyingClip = AudioSynth.Whoosh("drone flying", 0.5f, 400f, 1800f);
+        BarricadeHitClip = AudioSynth.Thud("barricade hit", 85f, 0.16f, seed: 21);
+        MergeClip = AudioSynth.Tone("merge", Waveform.Sine, 520f, 1560f, new SynthEnvelope(0.01f, 0.08f, 0.3f));
+        BulletLandedClip = AudioSynth.Ring("bullet landed", 2350f, 0.12f);
+    }
+
+    private static FlyingTextHandler MakeFloatingTextTemplate()
+    {
+        var template = GameObject.CreateTemplate("Floating Text");
+        // The label counts in canvas units: at this scale 100 of them make one scene unit.
+        template.transform.localScale = new Vector3(0.01f, 0.01f, 0.01f);
+        var label = template.AddComponent<Text>();
+        label.rectTransform.sizeDelta = new Vector2(600f, 120f);
+        label.fontSize = 50;
+        label.color = Palette.Ink;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+        var handler = template.AddComponent<FlyingTextHandler>();
+        handler.amount_TXT = label;
+        return handler;
+    }
+}

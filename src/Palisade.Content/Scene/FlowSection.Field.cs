@@ -1,0 +1,93 @@
+using System.Numerics;
+using Palisade.Engine;
+using Palisade.Game;
+
+namespace Palisade.Content.Scene;
+
+/// <summary>The section's field: the ground with its mown stripes, the packed earth of the machine's yard, a stream behind the spawn field and trees along the sides.</summary>
+public sealed partial class FlowSection
+{
+    // Wide enough that no edge shows at the sides of a portrait picture, even far away.
+    private const float GroundHalfWidth = 22f;
+    private const float StripeDepth = 2f;
+
+    private void BuildField(ModelKit kit)
+    {
+        var depth = FieldLayout.GroundFarZ - FieldLayout.GroundNearZ;
+        var middleZ = (FieldLayout.GroundFarZ + FieldLayout.GroundNearZ) * 0.5f;
+
+        Ground = new GameObject("Ground") { layer = LayerMask.Define(GroundLayer) };
+        Ground.transform.position = new Vector3(0f, -0.25f, middleZ);
+        Ground.AddComponent<MeshFilter>().sharedMesh = kit.Box;
+        Ground.AddComponent<MeshRenderer>().sharedMaterial = kit.Lit(Palette.Grass);
+        Ground.transform.localScale = new Vector3(GroundHalfWidth * 2f, 0.5f, depth);
+        // The collider is sized in the box's own units: the object's scale makes it the field.
+        Ground.AddComponent<BoxCollider>().size = Vector3.One;
+
+        // Mown stripes across the field, drawn a hair above the grass; they carry no collider.
+        var stripes = ModelKit.Empty(null, "Stripes", Vector3.Zero);
+        for (var z = FieldLayout.GroundNearZ + StripeDepth * 0.5f; z < FieldLayout.GroundFarZ; z += StripeDepth * 2f)
+        {
+            kit.Part(stripes, "Stripe", kit.Box, Palette.GrassDark, new Vector3(0f, 0.005f, z), new Vector3(GroundHalfWidth * 2f, 0.01f, StripeDepth));
+        }
+
+        var yardNear = FieldLayout.GroundNearZ + 0.5f;
+        var yardFar = FieldLayout.StackOrigin.Z + 1.2f;
+        kit.Part(stripes, "Machine Yard", kit.Box, Palette.Earth, new Vector3(0f, 0.012f, (yardNear + yardFar) * 0.5f),
+            new Vector3(FieldLayout.HalfWidth * 2f + 1f, 0.01f, yardFar - yardNear));
+
+        BuildStream(kit);
+        BuildTrees(kit);
+    }
+
+    // Past the far edge of the ground runs a stream whose ripples drift sideways.
+    private static void BuildStream(ModelKit kit)
+    {
+        var ripples = new Texture2D("Ripples", 32, 8);
+        for (var y = 0; y < ripples.height; y++)
+        {
+            for (var x = 0; x < ripples.width; x++)
+            {
+                var crest = (x + y * 3) % 16 < 3;
+                ripples.SetPixel(x, y, crest ? Color.FromHex("#BFE6F5") : Color.FromHex("#4FA3D1"));
+            }
+        }
+        ripples.Apply();
+        var material = new Material("Water", Color.white) { mainTexture = ripples, mainTextureScale = new Vector2(6f, 1f) };
+
+        var water = new GameObject("Stream");
+        water.transform.position = new Vector3(0f, -0.15f, FieldLayout.GroundFarZ + 3f);
+        water.transform.localScale = new Vector3(GroundHalfWidth * 2f, 0.1f, 6f);
+        water.AddComponent<MeshFilter>().sharedMesh = kit.Box;
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = material;
+        var motion = water.AddComponent<WaterMovements>();
+        motion.waterRenderer = renderer;
+        motion.scrollSpeedX = 0.08f;
+        motion.scrollSpeedY = 0.02f;
+
+        kit.Part(water.transform, "Far Bank", kit.Box, Palette.GrassDark, new Vector3(0f, 0.5f, 1f), new Vector3(1f, 2f, 0.4f));
+    }
+
+    private static void BuildTrees(ModelKit kit)
+    {
+        var trees = ModelKit.Empty(null, "Trees", Vector3.Zero);
+        for (var i = 0; i < 6; i++)
+        {
+            var z = 6f + i * 5f;
+            var offset = (i % 2) * 1.3f;
+            Tree(kit, trees, new Vector3(-(FieldLayout.HalfWidth + 2.2f + offset), 0f, z), 1f + (i % 3) * 0.15f);
+            Tree(kit, trees, new Vector3(FieldLayout.HalfWidth + 2.2f + (1.3f - offset), 0f, z + 2f), 1.1f - (i % 3) * 0.1f);
+        }
+        for (var i = 0; i < 7; i++)
+            Tree(kit, trees, new Vector3(-9f + i * 3f, 0f, FieldLayout.GroundFarZ + 7.5f + (i % 2) * 1.5f), 1.3f);
+    }
+
+    private static void Tree(ModelKit kit, Transform parent, Vector3 position, float size)
+    {
+        var tree = ModelKit.Empty(parent, "Tree", position);
+        tree.localScale = new Vector3(size, size, size);
+        kit.Part(tree, "Trunk", kit.Cylinder, Palette.WoodDark, new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 1.2f, 0.35f));
+        kit.Part(tree, "Crown", kit.Cone, Palette.GrassDark, new Vector3(0f, 2.2f, 0f), new Vector3(1.8f, 2.6f, 1.8f));
+    }
+}
