@@ -1061,24 +1061,99 @@ public class CharacterHandler : Behaviour
     /// <summary>Starts a hero's drag at the press.</summary>
     public void OnCharacterClick()
     {
+        // Held, the hero is found neither by later presses nor by the merge search.
+        if (col != null)
+            col.enabled = false;
+        var camera = GameManager.Instance.camera;
+        if (camera != null)
+            zCoord = camera.WorldToScreenPoint(transform.position).Z;
+        offset = transform.position - GetMouseWorldPos();
+        currentYPos = transform.position.Y;
     }
 
     private Vector3 GetMouseWorldPos()
     {
-        return default;
+        var camera = GameManager.Instance.camera;
+        if (camera == null)
+            return transform.position;
+        var pointer = Input.mousePosition;
+        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, zCoord));
     }
 
     /// <summary>One drag step, every frame the pointer is held.</summary>
     public void OnCharacterDrag()
     {
+        IsDragging = true;
+        var current = transform.position;
+        var x = KeepOverHeroSlots(GetMouseWorldPos().X + offset.X);
+        // A fixed share of the height left each frame: the hero eases up towards its carrying height.
+        var target = new Vector3(x, current.Y + (fixed_YPos - current.Y) * 0.1f, current.Z);
+        transform.TweenMove(target, 0f).SetEase(Ease.Linear);
     }
 
     /// <summary>Drops the hero at the release.</summary>
     public void OnCharacterMouseUp()
     {
+        IsDragging = false;
+        transform.KillTweens();
+        // A press during the merge punch stops it mid-swing; the hero goes back to its own size.
+        transform.localScale = _restScale;
+        finalPos = transform.position;
+        transform.TweenMove(new Vector3(finalPos.X, currentYPos, transform.position.Z), 0.1f).SetEase(Ease.Linear).OnComplete(TryMergeOnDrop);
     }
 
     private void TryMergeOnDrop()
     {
+        var players = PlayerManager.Instance;
+        var found = Physics.OverlapSphere(transform.position, 0.75f);
+        CharacterHandler? partner = null;
+        for (var i = 0; i < found.Length; i++)
+        {
+            var other = found[i].gameObject;
+            if (!other.CompareTag("Player") || other == gameObject)
+                continue;
+            var candidate = other.GetComponent<CharacterHandler>();
+            if (candidate == null || candidate.levelCount_Int != levelCount_Int)
+                continue;
+            if (levelCount_Int + 1 >= players.allPlayerPrefabs.Count)
+                continue;
+            partner = candidate;
+            break;
+        }
+        if (partner == null)
+        {
+            if (col != null)
+                col.enabled = true;
+            return;
+        }
+        var effects = PFXManager.Instance;
+        if (effects != null && effects.mergePFX != null)
+            effects.CreateFXAndDestroy(effects.mergePFX.gameObject, transform.position, 2f);
+        players.MergePlayerSFX_Play();
+        players.CreatePlayer(levelCount_Int + 1, partner.posCount_Int, true);
+        players.allAvailablePlayer.Remove(partner);
+        players.allAvailablePlayer.Remove(this);
+        Destroy(partner.gameObject);
+        Destroy(gameObject);
+    }
+
+    /// <summary>The X of a drag kept within the row of hero slots, so a hero can never be left off the field.</summary>
+    private static float KeepOverHeroSlots(float x)
+    {
+        var players = PlayerManager.Instance;
+        if (players == null)
+            return x;
+        var slots = players.allPlayerPos;
+        var min = float.PositiveInfinity;
+        var max = float.NegativeInfinity;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i] == null)
+                continue;
+            var slotX = slots[i].position.X;
+            min = MathF.Min(min, slotX);
+            max = MathF.Max(max, slotX);
+        }
+        return min <= max ? Math.Clamp(x, min, max) : x;
     }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 using Palisade.Engine;
 
 namespace Palisade.Game;
@@ -78,36 +77,5 @@ public class InputManager : Behaviour
                 currentCharacter = null;
             }
         }
-    }
-
-    /// <summary>Keeps the held hero over the row of hero slots, so a drag can never leave it off the field.</summary>
-    /// <remarks>
-    /// The drag step moves the hero by a tween that lands in this frame's tween phase, after <see cref="Update"/>; here,
-    /// after the tweens and before drawing, its X is brought back within the slots' span. The drop then starts from
-    /// the kept position, so the hero settles over the slots too.
-    /// </remarks>
-    protected override void LateUpdate()
-    {
-        var hero = currentCharacter;
-        var players = PlayerManager.Instance;
-        if (hero == null || players == null)
-            return;
-        var slots = players.allPlayerPos;
-        var minX = float.PositiveInfinity;
-        var maxX = float.NegativeInfinity;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i] == null)
-                continue;
-            var x = slots[i].position.X;
-            minX = MathF.Min(minX, x);
-            maxX = MathF.Max(maxX, x);
-        }
-        if (minX > maxX)
-            return;
-        var position = hero.transform.position;
-        var kept = Math.Clamp(position.X, minX, maxX);
-        if (kept != position.X)
-            hero.transform.position = new Vector3(kept, position.Y, position.Z);
     }
 }
