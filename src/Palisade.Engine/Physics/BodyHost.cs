@@ -37,6 +37,8 @@ internal sealed class BodyHost
     public Quaternion kinematicTargetRotation;
     public bool halfKick;
     public bool activeBeforeStep;
+    public bool pushedThisStep;
+    public Vector3 pushedVelocity;
     public bool showsInterpolated;
 
     public BodyHost(JWorld world, GameObject owner, Rigidbody? rigidbody)

@@ -386,6 +386,10 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 host.AngularVelocity += host.InverseInertiaTimes(rb.pendingTorque) * dt;
                 rb.pendingTorque = Vector3.Zero;
             }
+            host.pushedThisStep = rb.pushed;
+            if (rb.pushed)
+                host.pushedVelocity = host.Velocity;
+            rb.pushed = false;
             var active = host.body.IsActive;
             host.activeBeforeStep = active;
             host.halfKick = false;
@@ -437,7 +441,13 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             }
             else
             {
-                if (host.activeBeforeStep && !active)
+                if (host.activeBeforeStep && !active && host.pushedThisStep)
+                {
+                    // Pushed by a script just as it fell asleep: it wakes and moves off with the push at the next step.
+                    host.Wake();
+                    host.Velocity = host.pushedVelocity;
+                }
+                else if (host.activeBeforeStep && !active)
                 {
                     // A body that fell asleep keeps no leftover pull for when it wakes.
                     ref var data = ref host.body.Data;
@@ -449,6 +459,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                     Kick(host, halfPull);
                 }
                 host.halfKick = false;
+                host.pushedThisStep = false;
                 host.ClampAngularVelocity();
                 host.ReadPose(out p, out r);
             }

@@ -32,6 +32,7 @@ public sealed class Rigidbody : Component
     [NotCopied] internal Vector3 pendingForce;
     [NotCopied] internal Vector3 pendingTorque;
     [NotCopied] internal bool spinSet;
+    [NotCopied] internal bool pushed;
 
     /// <summary>True when only scripts move the body; switching either way stops it.</summary>
     public bool isKinematic
@@ -124,7 +125,10 @@ public sealed class Rigidbody : Component
             if (!JitterMath.IsFinite(value))
                 throw new ArgumentException("A velocity must be finite.", nameof(value));
             if (host is not null && !_isKinematic)
+            {
                 host.Velocity = value;
+                pushed = true;
+            }
         }
     }
 
@@ -229,9 +233,11 @@ public sealed class Rigidbody : Component
                 break;
             case ForceMode.Impulse:
                 host.Velocity += force / _mass;
+                pushed = true;
                 break;
             case ForceMode.VelocityChange:
                 host.Velocity += force;
+                pushed = true;
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");

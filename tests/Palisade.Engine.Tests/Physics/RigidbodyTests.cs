@@ -32,6 +32,44 @@ public class RigidbodyTests
         Assert.Equal(rb.position, rb.transform.position);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Impulse)]
+    [InlineData(ForceMode.VelocityChange)]
+    [InlineData(null)]
+    public void APushInTheStepABodyFallsAsleepWakesIt(ForceMode? mode)
+    {
+        // The same world twice: the first finds the step in which the resting ball falls asleep.
+        var asleepAfter = 0;
+        using (var probe = PhysicsScene.NewWorld())
+        {
+            PhysicsScene.Ground();
+            var resting = PhysicsScene.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, mass: 1f);
+            while (!resting.IsSleeping && asleepAfter < 500)
+            {
+                probe.Step(PhysicsScene.Dt);
+                asleepAfter++;
+            }
+        }
+        Assert.InRange(asleepAfter, 2, 499);
+
+        using var world = PhysicsScene.NewWorld();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.5f, mass: 1f);
+        PhysicsScene.Steps(world, asleepAfter - 1);
+        Assert.False(ball.IsSleeping);
+
+        var push = new Vector3(0f, 0f, 2f);
+        if (mode is { } m)
+            ball.AddForce(push, m);
+        else
+            ball.velocity = push;
+        PhysicsScene.Steps(world, 5);
+
+        // Lost, the push would leave the ball asleep where it lay.
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.position.Z > 0.1f, $"the ball moved to {ball.position}");
+    }
+
     [Fact]
     public void TorqueImpulseUsesTheShapesInertia()
     {
