@@ -2,6 +2,7 @@ using System;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Palisade.Content;
+using Palisade.Content.Data;
 using Palisade.Engine;
 using Raylib_cs;
 
@@ -24,6 +25,7 @@ internal sealed class GameWindow : IDisposable
     public const int SceneFailedExitCode = 1;
 
     private readonly DesktopOptions _options;
+    private readonly GameContent? _content;
     private int _stopRequested;
     private PosixSignalRegistration? _sigint;
     private PosixSignalRegistration? _sigterm;
@@ -32,10 +34,11 @@ internal sealed class GameWindow : IDisposable
     private AudioPlayer? _audio;
     private bool _windowOpen;
 
-    /// <summary>Creates the window's loop; nothing opens until <see cref="Run"/>.</summary>
-    public GameWindow(DesktopOptions options)
+    /// <summary>Creates the window's loop for the game's scene built from <paramref name="content"/> (loaded already, so that bad content never opens a window); nothing opens until <see cref="Run"/>.</summary>
+    public GameWindow(DesktopOptions options, GameContent? content = null)
     {
         _options = options;
+        _content = content;
     }
 
     /// <summary>Opens the window, runs frames until it is closed, asked to stop or the frame count is reached, and returns the exit code.</summary>
@@ -61,7 +64,7 @@ internal sealed class GameWindow : IDisposable
         world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
         try
         {
-            SceneBuilder.Build(world, _options.Scene);
+            SceneBuilder.Build(world, _options.Scene, _content);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
         {

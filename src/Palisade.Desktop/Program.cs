@@ -1,4 +1,6 @@
 using System;
+using Palisade.Content;
+using Palisade.Content.Data;
 
 namespace Palisade.Desktop;
 
@@ -7,6 +9,9 @@ public static class Program
 {
     /// <summary>Exit code for a bad command line or a missing display.</summary>
     public const int UsageExitCode = 2;
+
+    /// <summary>Exit code for a content file that breaks a rule.</summary>
+    public const int ContentErrorExitCode = 1;
 
     /// <summary>Starts the game; returns 0 when the window closed normally.</summary>
     public static int Main(string[] args)
@@ -21,8 +26,22 @@ public static class Program
             Console.Error.WriteLine($"palisade: {problem}");
             return UsageExitCode;
         }
+        // Bad content is reported before any window opens: one line naming the file, the field and the fault.
+        GameContent? content = null;
+        if (options.Scene == SceneBuilder.Game)
+        {
+            try
+            {
+                content = GameContentFolder.Load();
+            }
+            catch (ContentError e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ContentErrorExitCode;
+            }
+        }
         AllocatorTuning.TuneAllocator();
-        using var window = new GameWindow(options);
+        using var window = new GameWindow(options, content);
         return window.Run();
     }
 }
