@@ -102,8 +102,6 @@ public class GameManager : Behaviour
     // An SDK that announces itself twice must not build a second start of play over the first.
     private bool hasStartedUp;
 
-    private Coroutine? endOfWaveSequence;
-
     /// <summary>Takes the manager's place unless one already has it, shows the loading screen and waits for the SDK.</summary>
     protected override void Awake()
     {
@@ -231,14 +229,14 @@ public class GameManager : Behaviour
     /// <summary>Starts the end-of-wave sequence after a wait.</summary>
     public void MoveAllCoinHUD(float waitTime)
     {
-        endOfWaveSequence = StartCoroutine(MoveAllCoinToHUD(waitTime));
+        StartCoroutine(MoveAllCoinToHUD(waitTime));
     }
 
     /// <summary>Stops a running end-of-wave sequence where it is, so that it decides nothing; the coins already sent fly on.</summary>
     public void StopEndOfWaveSequence()
     {
-        StopCoroutine(endOfWaveSequence);
-        endOfWaveSequence = null;
+        // The end of the wave is the only timed sequence this manager runs.
+        StopAllCoroutines();
     }
 
     /// <summary>The end-of-wave sequence: the coins fly to the counter one by one, then the win, the card screen or the next wave.</summary>
@@ -255,7 +253,6 @@ public class GameManager : Behaviour
             yield return CoinInterval;
         }
         yield return new WaitForSeconds(SelectionScreenManager.Instance.showSelectionScreen_WaitTime);
-        endOfWaveSequence = null;
         var levels = LevelManager.Instance;
         if (levels.currentWaveCount == levels.currentLevel!.AllWaves.Count - 1)
             WinScreenHandler.Instance.ShowWinScreenEvent();
@@ -285,9 +282,7 @@ public class GameManager : Behaviour
         IsCameraZoomed = true;
         SetDepthOfField(false);
         DisableMarkerRenderers();
-        var line = PlayerManager.Instance.Line;
-        if (line != null)
-            line!.characterCanvas!.gameObject.SetActive(false);
+        SetBarricadeCanvasActive(false);
         SnapCameraTo(cameraZoomInTrans!.transform);
     }
 
@@ -333,9 +328,7 @@ public class GameManager : Behaviour
         if (!BoolManager.Instance.IsCameraFocus_BulletCutter_Video)
             return;
         IsCameraZoomed = false;
-        var line = PlayerManager.Instance.Line;
-        if (line != null)
-            line!.characterCanvas!.gameObject.SetActive(true);
+        SetBarricadeCanvasActive(true);
         // The wave comes once per level start: a second zoom-out, or the spawn key before it, has already brought it.
         var enemies = EnemyManager.Instance;
         if (!enemies.IsStartCreatingEnemy)
@@ -348,6 +341,13 @@ public class GameManager : Behaviour
     private void SetFalseCameraZoomedBool()
     {
         IsCameraZoomed = false;
+    }
+
+    private static void SetBarricadeCanvasActive(bool active)
+    {
+        var line = PlayerManager.Instance.Line;
+        if (line != null && line!.characterCanvas != null)
+            line.characterCanvas!.gameObject.SetActive(active);
     }
 
     private void SetDepthOfField(bool on)
