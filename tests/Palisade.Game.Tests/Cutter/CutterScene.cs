@@ -275,8 +275,10 @@ internal sealed class CutterScene : IDisposable
     {
         var root = GameObject.CreateTemplate(name);
         root.AddComponent<Rigidbody>();
+        // A fired bullet dies on any other bullet it touches, and a shot's bullets all head for one point: a thin
+        // trigger keeps them apart until each is inside its target's.
         var sphere = root.AddComponent<SphereCollider>();
-        sphere.radius = 0.15f;
+        sphere.radius = 0.02f;
         sphere.isTrigger = true;
         var bullet = root.AddComponent<BulletHandler>();
         bullet.moveToTarget_Force = 2f;
