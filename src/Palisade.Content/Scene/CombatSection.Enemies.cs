@@ -27,6 +27,7 @@ public sealed partial class CombatSection
         EnemyGround.size = new Vector2(2f * FieldLayout.HalfWidth, farZ - nearZ);
 
         JellySolver = new GameObject("Jelly Solver").AddComponent<SoftBodySolver>();
+        BuildJellyStop();
 
         // Jelly blobs hop straight down the field, so their slots lie close to its middle, within reach of the barricade's centre.
         var jellySlots = ModelKit.Empty(null, "Jelly Slots", Vector3.Zero);
@@ -64,6 +65,19 @@ public sealed partial class CombatSection
         Enemies.allJellyPos = new List<Transform>(_jellySlots);
         Enemies.softBodySolver = JellySolver;
         Enemies.hitting_barricade_Clip = sounds.BarricadeHit;
+    }
+
+    /// <summary>A low solid kerb before the barricade: the jelly blobs' hops end against it, within their reach.</summary>
+    /// <remarks>
+    /// Jelly blobs hop in a fixed direction whatever stands in their way, and the barricade only reports what touches
+    /// it, so without the kerb they would hop on through it. The kerb is lower than a blob's middle and than any shot
+    /// aimed at an enemy, so bullets pass over it; the walking enemies have no body and are not stopped.
+    /// </remarks>
+    private static void BuildJellyStop()
+    {
+        var kerb = new GameObject("Jelly Stop");
+        kerb.transform.position = new Vector3(0f, 0.15f, FieldLayout.BarricadeZ + 0.45f);
+        kerb.AddComponent<BoxCollider>().size = new Vector3(2f * FieldLayout.HalfWidth, 0.3f, 0.3f);
     }
 
     /// <summary>The root every enemy shares: facing the barricade (world -z), with its strike hook beside its animation.</summary>
