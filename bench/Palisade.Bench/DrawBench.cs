@@ -20,7 +20,8 @@ public sealed unsafe class DrawBench : IBenchGroup
     private const int Images = 24;
     private const int Texts = 16;
     private const int Warmup = 120;
-    private const int Frames = 300;
+    private const int Frames = 60;
+    private const int Rounds = 9;
     private const float Dt = 1f / 60f;
 
     /// <inheritdoc/>
@@ -50,23 +51,33 @@ public sealed unsafe class DrawBench : IBenchGroup
                 world.Step(Dt);
                 bare.Frame(i);
             }
-            double ours = 0, plain = 0;
-            for (var round = 0; round < 2; round++)
+            // Alternate short rounds of each and keep the medians, so a change of load on the machine hits both alike.
+            var ours = new double[Rounds];
+            var plain = new double[Rounds];
+            for (var round = 0; round < Rounds; round++)
             {
-                ours += Time(() => world.Step(Dt));
-                plain += Time(bare.Frame);
+                ours[round] = Time(() => world.Step(Dt));
+                plain[round] = Time(bare.Frame);
             }
-            ours /= 2;
-            plain /= 2;
-            output.Figure("draw.frame.ours", ours, "ms");
-            output.Figure("draw.frame.bare", plain, "ms");
-            output.Figure("draw.frame.ratio", ours / plain, "x");
+            var oursMedian = Median(ours);
+            var plainMedian = Median(plain);
+            output.Figure("draw.frame.ours", oursMedian, "ms");
+            output.Figure("draw.frame.bare", plainMedian, "ms");
+            output.Figure("draw.frame.ratio", oursMedian / plainMedian, "x");
             output.Figure("draw.frame.ours.alloc", Measure.BytesPerCall(() => world.Step(Dt), 60), "B");
+            world.Drawer = null;
+            output.Figure("draw.step.headless", Time(() => world.Step(Dt)), "ms");
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     private static double Time(Action frame) => Time(_ => frame());

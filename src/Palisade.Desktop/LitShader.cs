@@ -29,8 +29,10 @@ internal sealed unsafe class LitShader : IDisposable
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
-            fragNormal = normalize(normalMatrix * vertexNormal);
+            // For a rotation times a scale, the inverse transpose is the matrix itself with each axis divided by its squared length.
+            mat3 axes = mat3(model);
+            vec3 lengthsSquared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
+            fragNormal = normalize(axes * (vertexNormal / max(lengthsSquared, vec3(1e-12))));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
@@ -47,10 +49,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emission;
+        uniform int textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = textured != 0 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec3 base = texel.rgb * fragColor * colDiffuse.rgb;
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
             finalColor = vec4(base * (ambient + lightColor * diffuse) + emission, texel.a * colDiffuse.a);
@@ -62,6 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _ambient;
     private readonly int _emission;
     private readonly int _uvTransform;
+    private readonly int _textured;
 
     /// <summary>Compiles the shader and makes the material that carries it.</summary>
     public LitShader()
@@ -75,6 +79,7 @@ internal sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _textured = Raylib.GetShaderLocation(Shader, "textured");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -93,10 +98,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what a group of instances shares: emission, texture, texture offset and scale, alpha.</summary>
-    public void SetGroup(Vector3 emission, Texture2D texture, Vector4 uvTransform, float alpha)
+    /// <summary>Sets what a group of instances shares: emission, texture (plain colour when not <paramref name="textured"/>), texture offset and scale, alpha.</summary>
+    public void SetGroup(Vector3 emission, Texture2D texture, bool textured, Vector4 uvTransform, float alpha)
     {
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _textured, textured ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
         Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));

@@ -157,7 +157,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
             {
                 var key = group.Key;
                 var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
-                _shader.SetGroup(key.Emission, texture, key.UvTransform, key.Alpha);
+                _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform, key.Alpha);
                 Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
             }
             group.Count = 0;
