@@ -143,12 +143,14 @@ public sealed partial class CombatSection
 
     /// <summary>Gives a combatant its health and reload canvas at a local position.</summary>
     private static void AddCanvas(CharacterHandler ch, Transform parent, Vector3 localPosition, CombatantKind kind)
-    {
-        _ = ch;
-        _ = parent;
-        _ = localPosition;
-        _ = kind;
-    }
+        => CharacterCanvasBuilder.Build(
+            ch,
+            parent,
+            localPosition,
+            playerSide: kind != CombatantKind.Enemy,
+            healthNumber: kind == CombatantKind.Barricade,
+            reloadBar: kind == CombatantKind.Hero,
+            levelText: kind == CombatantKind.Hero);
 
     /// <summary>A soft round shadow: a dark disc on the ground with a fainter rim.</summary>
     private void AddShadow(Transform parent, float diameter, float height = 0f)

@@ -60,6 +60,22 @@ public sealed class CompanionTests
     }
 
     [Fact]
+    public void TheTurretCardOffersTheFreeSlotsAndTheDroneCardSendsADrone()
+    {
+        using var scene = new HeroScene();
+        scene.Step();
+        var slots = scene.Companions.allTurretPositions;
+        var cards = SelectionScreenManager.Instance;
+
+        cards.HideSelectionScreen(HeroScene.Content.Cards["cards/add_turret.json"], 0);
+        Assert.All(slots, s => Assert.True(s.col!.enabled && s.markerHandler!.gameObject.activeSelf));
+        Assert.Empty(scene.Companions.allHelperTurrets);
+
+        cards.HideSelectionScreen(HeroScene.Content.Cards["cards/add_drone.json"], 0);
+        Assert.Single(scene.Companions.allDrones);
+    }
+
+    [Fact]
     public void OfferedMarkerPulsesAndTurns()
     {
         using var scene = new HeroScene();
@@ -131,12 +147,21 @@ public sealed class CompanionTests
         Assert.True(Vector3.Distance(midway, slot) < Vector3.Distance(start, slot));
         Assert.False(drone.anim!.GetBool("Float"));
 
-        scene.Run(0.9f);
+        // The wave is on the field: the drone shoots at it on the way in and once it is there.
+        var shots = 0;
+        for (var i = 0; i < 45; i++)
+        {
+            scene.Step();
+            foreach (var bullet in EngineObject.FindObjectsOfType<BulletHandler>())
+            {
+                if (ReferenceEquals(bullet.attackCharacter, drone))
+                    shots++;
+            }
+        }
         Assert.Equal(Vector3.Zero, drone.transform.localPosition);
         Assert.True(drone.anim.GetBool("Float"));
-        // The wave is on the field, so it has been shooting at it.
         Assert.Equal(CharacterState.Attack, drone.currentCharacterState);
-        Assert.NotNull(drone.targetCharacter);
+        Assert.True(shots > 0);
     }
 
     [Fact]

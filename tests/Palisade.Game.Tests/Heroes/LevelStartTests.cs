@@ -24,6 +24,8 @@ public sealed class LevelStartTests
         Assert.Same(scene.Players.allPlayerPos[0], hero.transform.parent);
         Assert.Equal(Vector3.Zero, hero.transform.localPosition);
         Assert.Equal("0 - - - -", scene.SlotLevels());
+        Assert.Equal("LVL 1", hero.levelCount_TXT!.text);
+        Assert.Same(line, line.characterCanvas!.myCharacter);
 
         Assert.Equal(0, scene.Players.totalCoins);
         Assert.Equal(scene.Players.CriticalDamageAmount_base, scene.Players.CriticalDamage);

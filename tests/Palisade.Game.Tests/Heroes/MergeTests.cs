@@ -29,6 +29,7 @@ public sealed class MergeTests
         var merged = Assert.Single(players.allAvailablePlayer);
         Assert.Equal(1, merged.levelCount_Int);
         Assert.Equal(1, merged.posCount_Int);
+        Assert.Equal("LVL 2", merged.levelCount_TXT!.text);
         Assert.Equal("- 1 - - -", scene.SlotLevels());
         Assert.Equal(Vector3.Zero, merged.transform.localPosition);
         Assert.Equal(effectsBefore + 1, effects.childCount);
