@@ -70,6 +70,23 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ReparentingKeepsTheElementWhereItIsAgainstItsNewAnchors()
+    {
+        using var world = new World();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Element("panel", canvas.transform, Vector2.Zero, new Vector2(200f, 300f), new Vector2(100f, 100f));
+        var badge = UiFixture.Element("badge", canvas.transform, Vector2.One, new Vector2(-100f, -100f), new Vector2(20f, 20f));
+        Near(new Vector2(620f, 1180f), badge.position);
+
+        badge.transform.SetParent(panel.transform, worldPositionStays: true);
+        world.Step(0.02f);
+
+        Near(new Vector2(620f, 1180f), badge.position);
+        // Anchored at the panel's top-right corner, which is 50 units right of and above its pivot at (200, 300).
+        Near(new Vector2(370f, 830f), badge.anchoredPosition);
+    }
+
+    [Fact]
     public void AScreenPointBecomesALocalPointOfTheRectangle()
     {
         using var world = new World();
