@@ -40,6 +40,35 @@ public sealed class MergeTests
         Assert.Equal(scene.Combat.HeroTemplates[1].transform.localScale, merged.transform.localScale);
     }
 
+    [Fact]
+    public void PressingTheMergedHeroDuringItsPunchLeavesItAtItsOwnSize()
+    {
+        using var scene = new HeroScene();
+        scene.Step();
+        var players = scene.Players;
+        players.CreateNextPlayer();
+        scene.Drag(PointerOver(scene, players.allAvailablePlayer[0]), PointerOver(scene, players.allAvailablePlayer[1]));
+        CharacterHandler? merged = null;
+        for (var i = 0; i < 20 && merged == null; i++)
+        {
+            scene.Step();
+            if (players.allAvailablePlayer.Count == 1 && players.allAvailablePlayer[0].levelCount_Int == 1)
+                merged = players.allAvailablePlayer[0];
+        }
+        Assert.NotNull(merged);
+        var rest = scene.Combat.HeroTemplates[1].transform.localScale;
+        scene.Step();
+        scene.Step();
+        Assert.NotEqual(rest, merged.transform.localScale);
+
+        scene.Tap(PointerOver(scene, merged));
+
+        Assert.Equal(rest, merged.transform.localScale);
+        scene.Run(0.3f);
+        Assert.Equal(rest, merged.transform.localScale);
+        Assert.Equal(1, merged.levelCount_Int);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 1)]
