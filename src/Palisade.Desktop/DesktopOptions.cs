@@ -9,7 +9,7 @@ namespace Palisade.Desktop;
 internal sealed class DesktopOptions
 {
     /// <summary>The one-line summary printed with a bad command line.</summary>
-    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos]";
+    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--scene game|demo|probe]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -32,8 +32,8 @@ internal sealed class DesktopOptions
     /// <summary>Whether debug shapes are drawn.</summary>
     public bool Gizmos { get; private set; }
 
-    /// <summary>The scene to build (a hidden option the window tests use).</summary>
-    public string Scene { get; private set; } = SceneBuilder.Demo;
+    /// <summary>The scene to build: the game unless asked for the demo or the window tests' probe picture.</summary>
+    public string Scene { get; private set; } = SceneBuilder.Game;
 
     /// <summary>Reads the command line; on a mistake returns false with one line saying what is wrong.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)

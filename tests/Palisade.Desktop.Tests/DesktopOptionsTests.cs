@@ -1,3 +1,4 @@
+using Palisade.Content;
 using Palisade.Engine;
 using Xunit;
 
@@ -23,7 +24,7 @@ public class DesktopOptionsTests
     }
 
     [Fact]
-    public void NoOptionsRunsTheDemoUntilClosed()
+    public void NoOptionsRunsTheGameUntilClosed()
     {
         Assert.True(DesktopOptions.TryParse(System.Array.Empty<string>(), out var o, out _));
         Assert.Null(o.Frames);
@@ -31,6 +32,7 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.Ready, o.Sdk);
         Assert.Equal(DataFolder.Default(), o.DataDirectory);
         Assert.False(o.Gizmos);
+        Assert.Equal(SceneBuilder.Game, o.Scene);
         Assert.True(DesktopOptions.TryParse(new[] { "--sdk", "never" }, out o, out _));
         Assert.Equal(SdkStartup.Never, o.Sdk);
     }

@@ -102,15 +102,17 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains($"\"{ProbeReporter.FocusLossKey}\":1", prefs.Replace(" ", string.Empty));
     }
 
-    [WindowFact]
-    public void TheDemoRunsThreeHundredFramesAndShowsAScene()
+    [WindowTheory]
+    [InlineData("demo")]
+    [InlineData("game")]
+    public void ThreeHundredFramesShowAScene(string scene)
     {
         WindowFactAttribute.RequireDisplay();
-        var shot = Path.Combine(_folder, "demo.png");
-        // A sound device that plays into nothing, so the demo's chime really goes through Raylib's audio (where ALSA is installed).
+        var shot = Path.Combine(_folder, scene + ".png");
+        // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
         var alsa = Path.Combine(_folder, "alsa-null.conf");
         File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
-        var run = ProgramRun.Start(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
+        var run = ProgramRun.Start(new[] { "--scene", scene, "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());
@@ -128,6 +130,8 @@ public sealed class ProgramTests : IDisposable
             }
         }
         Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+        if (scene != "demo")
+            return;
         var sky = image.At(image.Width / 2, image.Height / 4);
         var ground = image.At(40, image.Height - 200);
         Assert.True(sky.B > sky.R && sky.B > 150, $"no sky at the top: {sky}");
