@@ -166,12 +166,16 @@ public sealed partial class CombatSection
         var hull = ModelKit.Empty(root, "Hull", Vector3.Zero);
         meshes.Add(_kit.Part(hull, "Shell", _kit.Sphere, Palette.Steel, Vector3.Zero, new Vector3(0.6f, 0.3f, 0.6f)));
         meshes.Add(_kit.Part(hull, "Eye", _kit.Sphere, Palette.HealthFoe, new Vector3(0f, 0f, 0.27f), new Vector3(0.12f)));
-        for (var i = 0; i < 4; i++)
+        var fans = new Transform?[4];
+        for (var i = 0; i < fans.Length; i++)
         {
             var a = MathF.PI * 0.25f + i * MathF.PI * 0.5f;
             var tip = new Vector3(0.5f * MathF.Cos(a), 0.05f, 0.5f * MathF.Sin(a));
             meshes.Add(_kit.Part(hull, "Arm", _kit.Box, Palette.SteelDark, tip * 0.5f, new Vector3(0.5f, 0.04f, 0.06f), new Vector3(0f, -a * 180f / MathF.PI, 0f)));
-            _kit.Part(hull, "Fan", _kit.Cylinder, Palette.Eye, tip + new Vector3(0f, 0.04f, 0f), new Vector3(0.32f, 0.02f, 0.32f));
+            var fan = ModelKit.Empty(hull, "Fan", tip + new Vector3(0f, 0.05f, 0f));
+            _kit.Part(fan, "Blade", _kit.Box, Palette.Eye, Vector3.Zero, new Vector3(0.36f, 0.012f, 0.05f));
+            _kit.Part(fan, "Blade", _kit.Box, Palette.Eye, Vector3.Zero, new Vector3(0.05f, 0.012f, 0.36f));
+            fans[i] = fan;
         }
 
         var aim = ModelKit.Empty(hull, "Aim", new Vector3(0f, -0.18f, 0f));
@@ -184,6 +188,10 @@ public sealed partial class CombatSection
         var animator = root.gameObject.AddComponent<Animator>();
         animator.controller = _animations.Drone;
         ch.anim = animator;
+        var spinner = root.gameObject.AddComponent<DroneFans>();
+        spinner.fans = fans;
+        spinner.rotationSpeed = 1080f;
+        spinner.droneAnimator = animator;
         ch.allCharacterMeshList = meshes;
         AddCanvas(ch, root, new Vector3(0f, 0.6f, 0f), CombatantKind.Companion);
         return ch;
