@@ -74,7 +74,7 @@ public sealed partial class FlowSection
         var trees = ModelKit.Empty(null, "Trees", Vector3.Zero);
         for (var i = 0; i < 6; i++)
         {
-            var z = 6f + i * 5f;
+            var z = 10f + i * 4.5f;
             var offset = (i % 2) * 1.3f;
             Tree(kit, trees, new Vector3(-(FieldLayout.HalfWidth + 2.2f + offset), 0f, z), 1f + (i % 3) * 0.15f);
             Tree(kit, trees, new Vector3(FieldLayout.HalfWidth + 2.2f + (1.3f - offset), 0f, z + 2f), 1.1f - (i % 3) * 0.1f);

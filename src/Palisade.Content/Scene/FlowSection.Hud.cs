@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Palisade.Engine;
 using Palisade.Game;
@@ -10,8 +12,9 @@ public sealed partial class FlowSection
     private static readonly Color Dim = new(0.04f, 0.06f, 0.1f, 0.6f);
     private static readonly Color ButtonGreen = Color.FromHex("#3FA65A");
     private static readonly Color ButtonRed = Color.FromHex("#D4435A");
+    private static readonly Color Night = Color.FromHex("#23405F");
 
-    private Sprite _rounded = null!;
+    private readonly Dictionary<(int, int), Sprite> _roundedBySize = new();
     private Sprite _disc = null!;
 
     /// <summary>The screen-space canvas of the level bar and the coin counter.</summary>
@@ -44,12 +47,20 @@ public sealed partial class FlowSection
     /// <summary>The lose panel's button that retries the level.</summary>
     public Button RetryButton { get; private set; } = null!;
 
-    /// <summary>A rounded rectangle sprite for panels and buttons, shared by the section's UI.</summary>
-    public Sprite RoundedSprite => _rounded;
+    /// <summary>A white rounded rectangle of that size in pixels, for panels and buttons; its corners keep their round at that size.</summary>
+    public Sprite RoundedSprite(int width, int height)
+    {
+        if (!_roundedBySize.TryGetValue((width, height), out var sprite))
+        {
+            var radius = MathF.Min(width, height) * 0.3f;
+            sprite = new Sprite("Rounded " + width + "x" + height, TextureFactory.RoundedRect("Rounded", width, height, radius, Color.white));
+            _roundedBySize[(width, height)] = sprite;
+        }
+        return sprite;
+    }
 
     private void BuildHud()
     {
-        _rounded = new Sprite("Rounded", TextureFactory.RoundedRect("Rounded", 64, 64, 18f, Color.white));
         _disc = new Sprite("Disc", TextureFactory.Circle("Disc", 64, Color.white));
 
         Hud = ScreenCanvas("HUD", 10);
@@ -67,7 +78,7 @@ public sealed partial class FlowSection
     {
         var panel = Graphic<Image>("Level Bar", hud, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(380f, 104f));
         panel.rectTransform.pivot = new Vector2(0.5f, 1f);
-        panel.sprite = _rounded;
+        panel.sprite = Rounded(panel);
         panel.color = Palette.Panel;
         panel.raycastTarget = false;
 
@@ -79,11 +90,11 @@ public sealed partial class FlowSection
         text.raycastTarget = false;
 
         var back = Graphic<Image>("Fill Back", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(330f, 26f));
-        back.sprite = _rounded;
+        back.sprite = Rounded(back);
         back.color = new Color(0f, 0f, 0f, 0.45f);
         back.raycastTarget = false;
         var fill = Graphic<Image>("Fill", back.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(322f, 18f));
-        fill.sprite = _rounded;
+        fill.sprite = Rounded(fill);
         fill.color = Palette.Reload;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -100,7 +111,7 @@ public sealed partial class FlowSection
     {
         var panel = Graphic<Image>("Coin Counter", hud, new Vector2(1f, 1f), new Vector2(-24f, -146f), new Vector2(190f, 64f));
         panel.rectTransform.pivot = new Vector2(1f, 1f);
-        panel.sprite = _rounded;
+        panel.sprite = Rounded(panel);
         panel.color = Palette.Panel;
         panel.raycastTarget = false;
 
@@ -129,7 +140,7 @@ public sealed partial class FlowSection
     {
         var canvas = ScreenCanvas("Loading Screen", 100);
         var back = Stretch<Image>("Backdrop", canvas.transform);
-        back.color = Palette.Sky;
+        back.color = Night;
         var title = Graphic<Text>("Title", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(600f, 100f));
         title.text = "PALISADE";
         title.fontSize = 72;
@@ -138,7 +149,7 @@ public sealed partial class FlowSection
         var hint = Graphic<Text>("Loading", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(600f, 50f));
         hint.text = "Loading...";
         hint.fontSize = 32;
-        hint.color = Palette.Ink;
+        hint.color = Palette.Brass;
         hint.alignment = TextAnchor.MiddleCenter;
         LoadingScreen = canvas.gameObject;
         GameManager.loadingScreen = LoadingScreen;
@@ -161,7 +172,7 @@ public sealed partial class FlowSection
         dim.color = Dim;
 
         var card = Graphic<Image>("Card", dim.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 420f));
-        card.sprite = _rounded;
+        card.sprite = Rounded(card);
         card.color = Palette.Panel;
 
         var heading = Graphic<Text>("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 80f));
@@ -177,7 +188,7 @@ public sealed partial class FlowSection
         line.alignment = TextAnchor.MiddleCenter;
 
         var face = Graphic<Image>(caption + " Button", card.transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(300f, 96f));
-        face.sprite = _rounded;
+        face.sprite = Rounded(face);
         face.color = buttonColor;
         button = face.gameObject.AddComponent<Button>();
         button.AddPersistentListener(LevelManager, levelMethod);
@@ -191,6 +202,13 @@ public sealed partial class FlowSection
         // The panels start hidden; the show events open them.
         dim.gameObject.SetActive(false);
         return dim.gameObject;
+    }
+
+    // The picture is made at the element's own size, so that a long bar keeps round ends rather than stretched ones.
+    private Sprite Rounded(Graphic element)
+    {
+        var size = element.rectTransform.sizeDelta;
+        return RoundedSprite((int)size.X, (int)size.Y);
     }
 
     private static Canvas ScreenCanvas(string name, int sortingOrder)
