@@ -7,7 +7,7 @@ namespace Palisade.Content.Scene;
 /// The camera stands behind the player's side at negative z, looking towards +z and down. Enemies spawn far
 /// away at large z and walk towards -z to the barricade; heroes stand just behind the barricade, and the
 /// cutter machine with its ammunition stack sits nearest the camera. The ground is the plane y = 0.
-/// The world is right-handed with y up, so with the camera looking along +z, +x is on the left of the screen.
+/// Local +x is an object's right: with the camera looking along +z, world +x is on the right of the screen.
 /// </remarks>
 public static class FieldLayout
 {
