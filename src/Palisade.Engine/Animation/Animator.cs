@@ -280,11 +280,21 @@ public sealed class Animator : Behaviour
         _bindings ??= new Dictionary<AnimationClip, int[]>(ReferenceEqualityComparer.Instance);
         if (_bindings.TryGetValue(clip, out var binding))
             return binding;
-        var tracks = clip.tracks;
-        binding = new int[tracks.Count];
-        for (var i = 0; i < tracks.Count; i++)
-            binding[i] = _bones!.FindIndex(b => b.Transform.gameObject.name == tracks[i].bone);
+        binding = Bind(clip);
         _bindings[clip] = binding;
+        return binding;
+    }
+
+    // Apart from Binding, whose every call would otherwise make the lookup's closure: it runs every frame.
+    private int[] Bind(AnimationClip clip)
+    {
+        var tracks = clip.tracks;
+        var binding = new int[tracks.Count];
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var bone = tracks[i].bone;
+            binding[i] = _bones!.FindIndex(b => b.Transform.gameObject.name == bone);
+        }
         return binding;
     }
 

@@ -221,4 +221,21 @@ public class AnimatorTests
         Assert.Equal(new Vector3(0f, 3f, 0f), b.transform.GetChild(0).localPosition);
         Assert.Equal(new Vector3(0f, 2f, 0f), arm.localPosition);
     }
+
+    [Fact]
+    public void AnAnimatorPosingItsBonesAllocatesNothingOnceWarm()
+    {
+        using var world = new World();
+        var walk = AnimationClips.Walk();
+        var (animator, _, _) = Rig(Controller(walk));
+        animator.Play("Walk");
+        for (var i = 0; i < 10; i++)
+            world.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+            world.Step(0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
