@@ -168,7 +168,6 @@ public sealed class CutterSection
         _kit.Part(body, "Drum", _kit.Cylinder, Palette.SteelDark, new Vector3(0f, Top * 0.5f, 0f), new Vector3(DrumRadius * 2f, Top, DrumRadius * 2f));
         _kit.Part(body, "Top Plate", _kit.Cylinder, Palette.Steel, new Vector3(0f, Top - 0.02f, 0f), new Vector3(DrumRadius * 2f + 0.1f, 0.06f, DrumRadius * 2f + 0.1f));
         _kit.Part(body, "Foot Band", _kit.Cylinder, Palette.Armour, new Vector3(0f, 0.06f, 0f), new Vector3(DrumRadius * 2f + 0.16f, 0.12f, DrumRadius * 2f + 0.16f));
-        _kit.Part(body, "Chute", _kit.Box, Palette.Steel, new Vector3(-DrumRadius - 0.2f, 0.35f, 0.45f), new Vector3(0.4f, 0.08f, 0.5f), new Vector3(0f, 0f, -20f));
 
         for (var i = 0; i < MachineHoles; i++)
             _holes.Add(BuildHole(body, i));
