@@ -52,7 +52,7 @@ public sealed partial class FlowSection
     {
         if (!_roundedBySize.TryGetValue((width, height), out var sprite))
         {
-            var radius = MathF.Min(width, height) * 0.3f;
+            var radius = MathF.Min(MathF.Min(width, height) * 0.3f, 30f);
             sprite = new Sprite("Rounded " + width + "x" + height, TextureFactory.RoundedRect("Rounded", width, height, radius, Color.white));
             _roundedBySize[(width, height)] = sprite;
         }
@@ -173,7 +173,7 @@ public sealed partial class FlowSection
 
         var card = Graphic<Image>("Card", dim.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(560f, 420f));
         card.sprite = Rounded(card);
-        card.color = Palette.Panel;
+        card.color = new Color(Palette.Panel.r, Palette.Panel.g, Palette.Panel.b, 0.96f);
 
         var heading = Graphic<Text>("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 80f));
         heading.text = title;
