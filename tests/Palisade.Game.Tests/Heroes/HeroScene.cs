@@ -10,8 +10,8 @@ namespace Palisade.Game.Tests.Heroes;
 
 /// <summary>The game's real scene, built from the shipped content, stepped headless in frames of <see cref="Dt"/>.</summary>
 /// <remarks>
-/// The SDK is ready at once, so the first frame runs start-up and the first level start. Switches can be changed before
-/// anything is created; the seed is fixed.
+/// The SDK is ready at once, so the first frame runs start-up and the first level start. Switches can be changed after the
+/// scene is built and before that first frame; the seed is fixed.
 /// </remarks>
 internal sealed class HeroScene : IDisposable
 {
@@ -24,7 +24,6 @@ internal sealed class HeroScene : IDisposable
     {
         World = new World(new WorldOptions { Seed = seed });
         Ctx = GameScene.Build(World, Content);
-        AddMissingMachine(Ctx.Combat);
         // Nothing has started yet: start-up and the first level start run in the first frame, after these.
         switches?.Invoke(Ctx.Flow.Switches);
     }
@@ -98,43 +97,4 @@ internal sealed class HeroScene : IDisposable
     }
 
     public void Dispose() => World.Dispose();
-
-    private static BulletHandler BareBullet()
-    {
-        var go = GameObject.CreateTemplate("Bullet");
-        go.AddComponent<Rigidbody>().isKinematic = true;
-        var collider = go.AddComponent<SphereCollider>();
-        collider.radius = 0.1f;
-        collider.isTrigger = true;
-        var bullet = go.AddComponent<BulletHandler>();
-        bullet.moveToTarget_Force = 2f;
-        return bullet;
-    }
-
-    // Until the cutter section builds its machine and crosshair, bare ones stand in, so start-up finds them.
-    private static void AddMissingMachine(CombatSection combat)
-    {
-        BulletHandler? bullet = null;
-        foreach (var shooter in combat.Shooters)
-        {
-            if (shooter.bulletPrefab != null)
-                continue;
-            bullet ??= BareBullet();
-            shooter.bulletPrefab = bullet;
-        }
-        if (CutterMachinerHandler.Instance == null)
-        {
-            var machine = new GameObject("Machine").AddComponent<CutterMachinerHandler>();
-            machine.bulletStackObj = new GameObject("Stack").transform;
-            machine.holeCount_base = 0;
-            machine.bladeCount_base = 0;
-        }
-        if (BulletManager.Instance == null)
-            new GameObject("Bullets").AddComponent<BulletManager>();
-        if (CrossHairManager.Instance == null)
-        {
-            var crosshair = new GameObject("Crosshair Manager").AddComponent<CrossHairManager>();
-            crosshair.crosshairIMG = new GameObject("Crosshair").AddComponent<SpriteRenderer>();
-        }
-    }
 }
