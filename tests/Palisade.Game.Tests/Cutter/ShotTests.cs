@@ -61,7 +61,10 @@ public class ShotTests
             Assert.False(shot.bullet_FX!.gameObject.activeSelf);
         }
 
-        var launch = scene.StepUntil(() => shots[0].transform.parent == scene.Container.transform, 1f);
+        // The taken bullet lingers at the hero for a tenth of a second, and is gone before the shots leave.
+        scene.StepSeconds(0.08f);
+        Assert.True(last != null);
+        var launch = 0.08f + scene.StepUntil(() => shots[0].transform.parent == scene.Container.transform, 1f);
         Assert.InRange(launch, 0.13f, 0.17f);
         Assert.True(last == null);
         Assert.Same(scene.Container.transform, shots[1].transform.parent);
