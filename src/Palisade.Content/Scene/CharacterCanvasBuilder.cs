@@ -15,8 +15,8 @@ namespace Palisade.Content.Scene;
 public static class CharacterCanvasBuilder
 {
     private const float UnitsPerCanvasUnit = 0.01f;
-    private static readonly Vector2 BarSize = new(130f, 18f);
-    private static readonly Vector2 ReloadSize = new(100f, 11f);
+    private static readonly Vector2 BarSize = new(130f, 22f);
+    private static readonly Vector2 ReloadSize = new(100f, 12f);
     private const float BarInset = 3f;
     private static readonly Color BarBack = new(0.08f, 0.1f, 0.14f, 0.85f);
     private static readonly Color NumberBack = new(0.08f, 0.1f, 0.14f, 0.72f);
