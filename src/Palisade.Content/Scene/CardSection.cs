@@ -8,9 +8,9 @@ namespace Palisade.Content.Scene;
 /// <summary>The card screen with its cards, and the buff list.</summary>
 /// <remarks>
 /// The screen is a canvas of its own over the HUD. Its panel, hidden until a wave has been cleared, dims the field and
-/// holds the title and three cards in a row. A card is a rounded face with the buff's icon, its detail text, a row of
-/// level stars (hidden in play), a hidden weapon block and a buy button showing the price; a tap on the button or on
-/// the face buys it.
+/// holds the title and three cards one above the other, wide enough for the longest detail text on one line. A card is
+/// a rounded face with the buff's icon on the left, a row of level stars over it (hidden in play), the detail text and
+/// the buy button with the price on the right, and a hidden weapon block; a tap on the button or on the face buys it.
 /// </remarks>
 public sealed class CardSection
 {
@@ -20,9 +20,11 @@ public sealed class CardSection
     /// <summary>Drawn above the HUD and below the hand pointer.</summary>
     public const int SortingOrder = 20;
 
-    private static readonly Vector2 CardSize = new(210f, 360f);
-    private const float CardSpacing = 230f;
-    private const float CardRowY = 10f;
+    private static readonly Vector2 CardSize = new(620f, 230f);
+    private const float CardSpacing = 250f;
+    private const float CardColumnY = -20f;
+    private const float IconX = -205f;
+    private const float TextX = 75f;
 
     private static readonly Color Dim = new(0.04f, 0.06f, 0.09f, 0.72f);
     private static readonly Color CardFace = Color.FromHex("#26344A");
@@ -57,16 +59,16 @@ public sealed class CardSection
         panel.gameObject.AddComponent<Image>().color = Dim;
         Screen.bgObj = panel.gameObject;
 
-        Screen.titleTxt = Label("Title", panel.transform, new Vector2(0f, 330f), new Vector2(680f, 80f), 44);
+        Screen.titleTxt = Label("Title", panel.transform, new Vector2(0f, 420f), new Vector2(680f, 80f), 44);
         Screen.titleTxt.text = "SELECT A NEW SKILL";
 
-        var face = new Sprite("card face", TextureFactory.RoundedRect("card face", 84, 144, 14f, Color.white));
+        var face = new Sprite("card face", TextureFactory.RoundedRect("card face", 186, 69, 12f, Color.white));
         var button = new Sprite("buy button", TextureFactory.RoundedRect("buy button", 96, 36, 14f, Color.white));
         var cards = new List<SelectionScreenObjHandler>(CardCount);
         for (var i = 0; i < CardCount; i++)
         {
-            var x = (i - (CardCount - 1) * 0.5f) * CardSpacing;
-            cards.Add(MakeCard(panel.transform, i, new Vector2(x, CardRowY), face, button));
+            var y = CardColumnY + ((CardCount - 1) * 0.5f - i) * CardSpacing;
+            cards.Add(MakeCard(panel.transform, i, new Vector2(0f, y), face, button));
         }
         Screen.allSelectionObjList = cards;
         Cards = cards;
@@ -85,30 +87,30 @@ public sealed class CardSection
         card.cardID = index;
         card.CG = root.gameObject.AddComponent<CanvasGroup>();
 
-        card.icon_IMG = Element("Icon", root.transform, new Vector2(0f, 88f), new Vector2(120f, 120f)).gameObject.AddComponent<Image>();
+        card.icon_IMG = Element("Icon", root.transform, new Vector2(IconX, -8f), new Vector2(150f, 150f)).gameObject.AddComponent<Image>();
 
         for (var s = 0; s < 3; s++)
         {
-            var star = Element("Star " + s, root.transform, new Vector2((s - 1) * 36f, 160f), new Vector2(28f, 28f)).gameObject.AddComponent<Image>();
+            var star = Element("Star " + s, root.transform, new Vector2(IconX + (s - 1) * 30f, 90f), new Vector2(24f, 24f)).gameObject.AddComponent<Image>();
             star.gameObject.SetActive(false);
             card.allStars.Add(star);
         }
 
-        card.detail_TXT = Label("Detail", root.transform, new Vector2(0f, -38f), new Vector2(200f, 120f), 19);
+        card.detail_TXT = Label("Detail", root.transform, new Vector2(TextX, 42f), new Vector2(400f, 110f), 24);
 
-        var weapon = Element("Weapon Detail", root.transform, new Vector2(0f, -38f), new Vector2(200f, 120f));
+        var weapon = Element("Weapon Detail", root.transform, new Vector2(TextX, 42f), new Vector2(400f, 110f));
         card.weaponDetailObj = weapon.transform;
-        card.weaponType_TXT = Label("Weapon Type", weapon.transform, new Vector2(0f, 36f), new Vector2(200f, 30f), 18);
-        card.weaponDamage_TXT = Label("Weapon Damage", weapon.transform, Vector2.Zero, new Vector2(200f, 30f), 18);
-        card.weaponCoolDownTime_TXT = Label("Weapon Cool Down", weapon.transform, new Vector2(0f, -36f), new Vector2(200f, 30f), 18);
+        card.weaponType_TXT = Label("Weapon Type", weapon.transform, new Vector2(0f, 34f), new Vector2(400f, 30f), 20);
+        card.weaponDamage_TXT = Label("Weapon Damage", weapon.transform, Vector2.Zero, new Vector2(400f, 30f), 20);
+        card.weaponCoolDownTime_TXT = Label("Weapon Cool Down", weapon.transform, new Vector2(0f, -34f), new Vector2(400f, 30f), 20);
         weapon.gameObject.SetActive(false);
 
-        var buy = Element("Buy Button", root.transform, new Vector2(0f, -138f), new Vector2(170f, 60f));
+        var buy = Element("Buy Button", root.transform, new Vector2(TextX, -68f), new Vector2(220f, 64f));
         var buyImage = buy.gameObject.AddComponent<Image>();
         buyImage.sprite = button;
         buyImage.color = BuyButton;
         card.buy_BTN = buy.gameObject.AddComponent<Button>();
-        card.buy_BTN_Cost_TXT = Label("Price", buy.transform, Vector2.Zero, new Vector2(170f, 60f), 28);
+        card.buy_BTN_Cost_TXT = Label("Price", buy.transform, Vector2.Zero, new Vector2(220f, 64f), 30);
 
         // The face is the card's second button: a tap anywhere on the card buys it too.
         card.full_BTN = root.gameObject.AddComponent<Button>();

@@ -49,6 +49,31 @@ public sealed class SceneCardTests
     }
 
     [Theory]
+    [InlineData(BuffType.ADD_HERO, "heroes", 1)]
+    [InlineData(BuffType.ADD_TURRET, "offered turret slots", 2)]
+    [InlineData(BuffType.ADD_DRONE, "drones", 1)]
+    public void UnitCardsGrantTheirUnitWhenTheScreenClosesWithNoText(BuffType type, string what, int change)
+    {
+        using var scene = new LiveScene();
+        scene.ClearWaveAndOpenCards();
+        scene.Step(0.7f);
+        scene.Cards[2].InitializeSelectionObj(new BuffConfig { buffType = type, rarity = BuffRarityType.Free, buffAmount = 1f });
+        var before = Count(scene, what);
+        var texts = scene.Ctx.Flow.FlyingTexts.flyingTextObj_Container!;
+
+        scene.Cards[2].BuyButtonClick();
+        scene.Step(0.9f);
+        Assert.Equal(before, Count(scene, what));
+        var textsBefore = texts.childCount;
+
+        scene.StepUntil(() => scene.Hides == 1, 0.2f, "the screen closing");
+        Assert.Equal(before + change, Count(scene, what));
+        Assert.Equal(textsBefore, texts.childCount);
+        scene.Step(0.52f);
+        Assert.Equal(1, scene.Levels.currentWaveCount);
+    }
+
+    [Theory]
     [InlineData("retry", -1f)]
     [InlineData("retry", 0.4f)]
     [InlineData("retry", 1.2f)]
@@ -104,6 +129,25 @@ public sealed class SceneCardTests
 
         Assert.Equal(50, scene.Players.totalCoins);
         Assert.Equal(0.15f, scene.Players.DamageMultiplier, 5);
+    }
+
+    private static int Count(LiveScene scene, string what)
+    {
+        switch (what)
+        {
+            case "heroes":
+                return scene.Players.allAvailablePlayer.Count;
+            case "drones":
+                return scene.Companions.allDrones.Count;
+            default:
+                var offered = 0;
+                foreach (var slot in scene.Companions.allTurretPositions)
+                {
+                    if (slot.col != null && slot.col.enabled)
+                        offered++;
+                }
+                return offered;
+        }
     }
 
     private static string[] Texts(LiveScene scene, System.Func<SelectionScreenObjHandler, string> text)
