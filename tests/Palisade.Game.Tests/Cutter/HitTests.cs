@@ -167,6 +167,24 @@ public class HitTests
         Assert.Equal(99f, enemy.current_Health);
     }
 
+    [Fact]
+    public void A_bullet_inside_two_enemies_at_once_hits_only_the_first_made()
+    {
+        using var scene = new CutterScene();
+        var shooter = scene.Combatant("Shooter", new Vector3(5f, 0.8f, 0f), player: true);
+        var first = scene.Combatant("First", new Vector3(0f, 0.8f, 6f), player: false);
+        var second = scene.Combatant("Second", new Vector3(0.1f, 0.8f, 6f), player: false);
+        var bullet = EngineObject.Instantiate(scene.ShotTemplate, new Vector3(0.05f, 0.8f, 6f), Quaternion.Identity);
+        bullet.attackCharacter = shooter;
+        bullet.targetCharacter = second;
+        bullet.IsBulletShooted = true;
+        bullet.IsPlayerBullet = true;
+        scene.Step();
+        Assert.True(bullet == null);
+        Assert.Equal(90f, first.current_Health);
+        Assert.Equal(100f, second.current_Health);
+    }
+
     // A curved bullet made inside the touched combatant's trigger: its first step reports the overlap.
     private static BulletHandler Touching(CutterScene scene, CharacterHandler shooter, CharacterHandler target, CharacterHandler touched)
     {

@@ -206,11 +206,13 @@ public class MachineTests
         using var scene = new CutterScene(speed: 2f);
         scene.StartLevel();
         var hole = scene.Holes[0];
-        EngineObject.Destroy(hole.currentBullet!.gameObject);
+        var dead = hole.currentBullet!;
+        EngineObject.Destroy(dead.gameObject);
         scene.Step();
         Assert.True(hole.currentBullet == null);
 
         scene.StepSeconds(0.5f);
+        Assert.False(dead.IsBulletCutted);
         Assert.True(hole.currentBullet != null);
         Assert.True(hole.currentBullet!.IsMovingUp);
         Assert.Single(scene.LiveBullets());
