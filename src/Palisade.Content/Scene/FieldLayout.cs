@@ -21,7 +21,7 @@ public static class FieldLayout
     public const float GroundFarZ = 34f;
 
     /// <summary>Where the game camera stands.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 12f, -9.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 12.5f, -11f);
 
     /// <summary>The point the game camera looks at.</summary>
     public static readonly Vector3 CameraTarget = new(0f, 0f, 9f);
@@ -36,10 +36,10 @@ public static class FieldLayout
     public const float HeroRowZ = 0.8f;
 
     /// <summary>The centre of the cutter machine.</summary>
-    public static readonly Vector3 MachineCentre = new(0f, 0f, -4.5f);
+    public static readonly Vector3 MachineCentre = new(0f, 0f, -2.5f);
 
     /// <summary>The first slot of the ammunition stack.</summary>
-    public static readonly Vector3 StackOrigin = new(-3.6f, 0.25f, -2.2f);
+    public static readonly Vector3 StackOrigin = new(-3.4f, 0.25f, -1.9f);
 
     /// <summary>The centre of the enemies' spawn field.</summary>
     public static readonly Vector3 SpawnCentre = new(0f, 0f, 25f);
