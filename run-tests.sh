@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every Palisade test. On a fresh Debian machine it first installs what the window tests need to
-# run headless (a virtual X display, Mesa's software OpenGL, the DejaVu font), then runs the whole
+# run headless (a virtual X display, Mesa's software OpenGL, the DejaVu font, xdotool to press keys and
+# click in the window), then runs the whole
 # suite under that display.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -10,6 +11,7 @@ command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || missing+=(fonts-dejavu-core)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || missing+=(libgl1-mesa-dri)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 if [ ${#missing[@]} -gt 0 ]; then
   echo "installing: ${missing[*]}"
   sudo=""
