@@ -39,15 +39,15 @@ public sealed class ProgramRun
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "palisade.dll");
 
     /// <summary>Runs the program with <paramref name="arguments"/>; variables set to null in <paramref name="environment"/> are removed for the child.</summary>
-    /// <remarks>With a <paramref name="signal"/>, it is sent once the program prints <paramref name="signalAfterLine"/>.</remarks>
-    public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? signalAfterLine = null, int signal = 0)
+    /// <remarks>With a <paramref name="signal"/>, it is sent once the program prints <paramref name="signalAfterLine"/>. A <paramref name="workingDirectory"/> holding a content/ folder makes the program play that content.</remarks>
+    public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? signalAfterLine = null, int signal = 0, string? workingDirectory = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(ProgramPath);
         foreach (var a in arguments)
