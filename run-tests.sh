@@ -23,10 +23,14 @@ fi
 dotnet build Palisade.slnx -c Release -nologo -clp:ErrorsOnly
 dotnet format Palisade.slnx --verify-no-changes --no-restore
 log=$(mktemp)
-trap 'rm -f "$log"' EXIT
+started=$(mktemp)
+trap 'rm -f "$log" "$started"' EXIT
 status=0
 xvfb-run -a -s "-screen 0 1280x1400x24" \
   dotnet test Palisade.slnx -c Release --no-build -nologo --logger "console;verbosity=minimal" 2>&1 | tee "$log" || status=$?
+
+# What the window tests drew, to look at after the run.
+find tests -path '*/bin/Release/*/screenshots/*.png' -newer "$started" -printf 'screenshot: %p\n' 2>/dev/null | sort || true
 
 # One closing line over every test project.
 awk '/(Passed|Failed)! +- +Failed: /{ gsub(",", ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i+1); if ($i == "Passed:") p += $(i+1) } }

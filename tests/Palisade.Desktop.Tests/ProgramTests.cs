@@ -5,14 +5,20 @@ using System.Numerics;
 using Palisade.Content;
 using Palisade.Engine;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Palisade.Desktop.Tests;
 
 public sealed class ProgramTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-desktop-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _output;
 
-    public ProgramTests() => Directory.CreateDirectory(_folder);
+    public ProgramTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_folder);
+    }
 
     public void Dispose()
     {
@@ -130,6 +136,11 @@ public sealed class ProgramTests : IDisposable
             }
         }
         Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+        // Kept beside the tests, so a run's output shows what the window drew.
+        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", $"smoke-{scene}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.Copy(shot, kept, overwrite: true);
+        _output.WriteLine($"screenshot: {kept}");
         if (scene != "demo")
             return;
         var sky = image.At(image.Width / 2, image.Height / 4);
