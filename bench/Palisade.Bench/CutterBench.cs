@@ -1,11 +1,13 @@
 using System;
 using System.Numerics;
+using Palisade.Content;
+using Palisade.Content.Scene;
 using Palisade.Engine;
 using Palisade.Game;
 
 namespace Palisade.Bench;
 
-/// <summary>The cutter's bullets: their cost per physics frame while they rise in their holes and glide into the stack, and what they allocate once warm.</summary>
+/// <summary>The cutter's bullets: a busy field of the shipped scene, and the cost per physics frame of bullets rising in their holes and gliding into the stack, and what they allocate once warm.</summary>
 public sealed class CutterBench : IBenchGroup
 {
     private const float StepDt = 0.02f;
@@ -17,8 +19,71 @@ public sealed class CutterBench : IBenchGroup
     /// <inheritdoc/>
     public void Run(BenchOutput output)
     {
+        Busy(output);
         Rising(output);
         Gliding(output);
+    }
+
+    /// <summary>
+    /// The shipped scene in full play: the machine with every hole open and every blade shown, 6 heroes, 50 enemies
+    /// too tough to die, and some 60 bullets rising, flying and stacked. A frame is the whole world step: game,
+    /// engine and physics.
+    /// </summary>
+    private static void Busy(BenchOutput output)
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        var ctx = GameScene.Build(world, GameContentFolder.Load());
+        world.Step(StepDt);
+        var machine = ctx.Cutter.Machine;
+        for (var i = 0; i < CutterSection.MachineHoles; i++)
+            machine.IncreaseHole();
+        for (var i = 0; i < CutterSection.MachineBlades; i++)
+            machine.IncreaseBladeCount();
+        var players = ctx.Combat.Players;
+        // The row holds five heroes; a sixth slot beside it makes room for the sixth.
+        var row = players.allPlayerPos[0].parent!;
+        var sixth = new GameObject("Sixth Hero Slot");
+        sixth.transform.SetParent(row, false);
+        sixth.transform.localPosition = players.allPlayerPos[^1].localPosition + new Vector3(-1f, 0f, 0f);
+        players.allPlayerPos.Add(sixth.transform);
+        for (var i = 0; i < players.allPlayerPos.Count; i++)
+            players.CreateNextPlayer();
+        var enemies = EnemyManager.Instance;
+        // The wave spawned at the level start counts towards the 50.
+        for (var i = 0; enemies.allAvailableEnemy.Count < 50; i++)
+            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
+        foreach (var enemy in enemies.allAvailableEnemy)
+            Toughen(enemy);
+        if (players.Line != null)
+            Toughen(players.Line);
+        var keeper = ctx.Cutter.Bullets;
+        for (var i = 0; i < 40; i++)
+        {
+            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
+            bullet.IsBulletCutted = true;
+            bullet.HasTouchedGround = true;
+            bullet.IsPlayerBullet = true;
+            bullet.transform.position = keeper.GetStackPosition(bullet);
+            keeper.OnBulletStackingComplete(bullet);
+        }
+        // Let the heroes start firing and the enemies reach the barricade before counting.
+        for (var i = 0; i < 150; i++)
+            world.Step(StepDt);
+        output.Figure("cutter.busy.heroes", players.allAvailablePlayer.Count, "");
+        output.Figure("cutter.busy.enemies", enemies.allAvailableEnemy.Count, "");
+        output.Figure("cutter.busy.bullets.start", EngineObject.FindObjectsOfType<BulletHandler>().Length, "");
+
+        void Frame() => world.Step(StepDt);
+        output.Figure("cutter.busy.frame.median", Measure.MedianMicroseconds(Frame, warmup: 50, samples: 31, callsPerSample: 5) / 1000.0, "ms");
+        output.Figure("cutter.busy.frame.alloc", Measure.BytesPerCall(Frame, 100), "B");
+        output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "");
+        output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "");
+    }
+
+    private static void Toughen(CharacterHandler character)
+    {
+        character.total_Health = 1e9f;
+        character.current_Health = 1e9f;
     }
 
     /// <summary>300 bullets rising in their holes beside a turning blade assembly; the rise is slow enough never to end.</summary>
