@@ -1,0 +1,361 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Palisade.Content;
+using Palisade.Content.Scene;
+using Palisade.Engine;
+using Palisade.Game;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Palisade.Desktop.Tests;
+
+/// <summary>A wave played in the real window over a content folder tuned for a quick loss: skeletons that run and strike fast, heroes that deal nothing, no bullet machine.</summary>
+public sealed class CombatWindowTests : IDisposable
+{
+    private const int Width = 720;
+    private const int Height = 1280;
+    private static readonly Color BarGreen = Palette.HealthFriend;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-combat-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private readonly ITestOutputHelper _output;
+
+    public CombatWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(_kept);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact]
+    public void AWaveBreaksTheBarricadeAndRetryRebuildsTheLevel()
+    {
+        WindowFactAttribute.RequireDisplay();
+
+        // Mid-wave, over the shipped barricade (1000 health): three skeletons striking 60 a second take
+        // well over the run to break it, so the bar has fallen but still shows, however fast the machine.
+        var sturdy = MakeContent("sturdy", barricadeHealth: null);
+        var bar = BarricadeBarOnScreen(sturdy);
+        var midWave = Keep("combat-mid-wave.png");
+        var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", DataDir("mid") }, workingDirectory: sturdy);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        using (var image = new Screenshot(midWave))
+        {
+            AssertNotFlat(image);
+            var fill = BarFill(image, bar);
+            _output.WriteLine($"mid-wave barricade bar fill: {fill:0.00}");
+            Assert.True(fill > 0.1f && fill < 0.95f, $"the barricade's bar should have fallen but still show: fill {fill:0.00}");
+        }
+
+        // A weak barricade falls within seconds; the lose screen shows, and Retry clicked in the window starts the level again.
+        var weak = MakeContent("weak", barricadeHealth: 30);
+        var retry = RetryButtonOnScreen(weak, out var retryColour);
+        var data = DataDir("lose");
+        var loseShot = Keep("combat-lose-screen.png");
+        using (var program = RunningProgram.Start(new[] { "--screenshot", loseShot, "--data-dir", data }, weak))
+        {
+            WaitForReport(program, data, "level_failed", 1);
+            // The panel fades in; give it a moment before the picture is taken.
+            Thread.Sleep(1500);
+            program.Stop();
+        }
+        using (var image = new Screenshot(loseShot))
+        {
+            AssertNotFlat(image);
+            AssertNear(image.AtScreenPoint(retry.X - 100f, retry.Y), retryColour, 40, "the Retry button on the lose screen");
+        }
+
+        var data2 = DataDir("retry");
+        var afterRetry = Keep("combat-after-retry.png");
+        using (var program = RunningProgram.Start(new[] { "--screenshot", afterRetry, "--data-dir", data2 }, weak))
+        {
+            WaitForReport(program, data2, "level_failed", 1);
+            // The screen point is from the top for xdotool; the engine counts from the bottom.
+            var clickX = (int)MathF.Round(retry.X);
+            var clickY = Height - 1 - (int)MathF.Round(retry.Y);
+            var started = false;
+            for (var attempt = 0; attempt < 20 && !started; attempt++)
+            {
+                Click(clickX, clickY);
+                started = CountReports(data2, "level_started") >= 2;
+            }
+            Assert.True(started, "clicking Retry in the window did not start the level again");
+            Assert.Equal(1, CountReports(data2, "level_failed"));
+            // A few frames of the rebuilt level before the picture.
+            Thread.Sleep(500);
+            program.Stop();
+        }
+        using (var image = new Screenshot(afterRetry))
+        {
+            AssertNotFlat(image);
+            var c = image.AtScreenPoint(retry.X - 100f, retry.Y);
+            Assert.False(Near(c, retryColour, 40), $"the lose screen still shows after Retry: ({c.R}, {c.G}, {c.B})");
+            var fill = BarFill(image, bar);
+            _output.WriteLine($"after Retry barricade bar fill: {fill:0.00}");
+            Assert.True(fill > 0.9f, $"the rebuilt barricade's bar should be full: fill {fill:0.00}");
+        }
+
+        _output.WriteLine($"screenshot: {midWave}");
+        _output.WriteLine($"screenshot: {loseShot}");
+        _output.WriteLine($"screenshot: {afterRetry}");
+    }
+
+    /// <summary>Copies the shipped content into a working folder of its own and tunes it for a quick, one-sided wave.</summary>
+    private string MakeContent(string name, int? barricadeHealth)
+    {
+        var root = Path.Combine(_folder, name);
+        var content = Path.Combine(root, "content");
+        CopyFolder(GameContentFolder.Find(), content);
+        Edit(Path.Combine(content, "switches.json"), j =>
+        {
+            j["BulletCutterOn"] = false;
+            j["AutoAim"] = false;
+        });
+        foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
+            Edit(hero, j => j["Base_Damage"] = 0);
+        Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
+        {
+            j["Walk_Speed"] = 8.0;
+            j["Base_Damage"] = 20;
+            j["Base_ShootTime"] = 0.5;
+        });
+        if (barricadeHealth is int health)
+            Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
+        return root;
+    }
+
+    /// <summary>Where the barricade's health fill lies on screen, from the same content built headless at the window's size.</summary>
+    private (float Left, float Right, float Y) BarricadeBarOnScreen(string root)
+    {
+        using var world = BuildHeadless(root, out _);
+        var line = PlayerManager.Instance.Line;
+        Assert.True(line != null, "the level start built no barricade");
+        Image? fill = null;
+        foreach (var image in line!.GetComponentsInChildren<Image>(true))
+        {
+            if (image.gameObject.name == "Health Fill")
+                fill = image;
+        }
+        Assert.True(fill != null, "the barricade has no health fill");
+        var corners = new Vector3[4];
+        fill!.rectTransform.GetWorldCorners(corners);
+        var camera = Camera.main!;
+        float left = float.MaxValue, right = float.MinValue, y = 0f;
+        foreach (var corner in corners)
+        {
+            var p = camera.WorldToScreenPoint(corner);
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            y += p.Y / 4f;
+        }
+        return (left, right, y);
+    }
+
+    /// <summary>The Retry button's centre in engine screen space (y from the bottom) and its colour.</summary>
+    private Vector2 RetryButtonOnScreen(string root, out Color colour)
+    {
+        using var world = BuildHeadless(root, out var ctx);
+        var corners = new Vector3[4];
+        ctx.Flow.RetryButton.rectTransform.GetWorldCorners(corners);
+        colour = ctx.Flow.RetryButton.GetComponent<Image>()!.color;
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    private World BuildHeadless(string root, out SceneContext ctx)
+    {
+        var content = GameContentFolder.Load(Path.Combine(root, "content"));
+        var world = new World(new WorldOptions { Seed = 1, DataFolder = DataDir("headless-" + Guid.NewGuid().ToString("N")) });
+        world.GetModule<RenderModule>().SetScreenSize(Width, Height);
+        ctx = GameScene.Build(world, content);
+        for (var i = 0; i < 3; i++)
+            world.Step(1f / 60f);
+        return world;
+    }
+
+    /// <summary>The share of the bar's row that shows the health colour.</summary>
+    private static float BarFill(Screenshot image, (float Left, float Right, float Y) bar)
+    {
+        var green = 0;
+        var total = 0;
+        for (var x = (int)MathF.Ceiling(bar.Left) + 1; x < (int)MathF.Floor(bar.Right) - 1; x++)
+        {
+            total++;
+            if (Near(image.AtScreenPoint(x, bar.Y), BarGreen, 45))
+                green++;
+        }
+        Assert.True(total > 20, $"the bar is only {total} pixels wide on screen");
+        return green / (float)total;
+    }
+
+    private static void AssertNotFlat(Screenshot image)
+    {
+        Assert.Equal(Width, image.Width);
+        Assert.Equal(Height, image.Height);
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+            {
+                var c = image.At(x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        }
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+    }
+
+    private static bool Near(Raylib_cs.Color c, Color expected, int tolerance)
+        => Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance;
+
+    private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
+        => Assert.True(Near(c, expected, tolerance), $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
+
+    /// <summary>Waits until the program's analytics file holds <paramref name="count"/> reports of <paramref name="kind"/>: the game's own word that it got there.</summary>
+    private static void WaitForReport(RunningProgram program, string data, string kind, int count)
+    {
+        var watch = Stopwatch.StartNew();
+        while (CountReports(data, kind) < count)
+        {
+            Assert.False(program.HasExited, $"the program ended before reporting {kind}: {program.Stderr}");
+            // A guard against a hung run, not a timing check.
+            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1), $"no {kind} report within a minute");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static int CountReports(string data, string kind)
+    {
+        var path = Path.Combine(data, "analytics.jsonl");
+        if (!File.Exists(path))
+            return 0;
+        var n = 0;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            if (line.Contains($"\"kind\":\"{kind}\"", StringComparison.Ordinal))
+                n++;
+        }
+        return n;
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window, held long enough for a frame to see it.</summary>
+    private static void Click(int x, int y)
+    {
+        var window = Xdotool("search", "--name", "^Palisade$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(window.Length > 0, "xdotool found no Palisade window");
+        Xdotool("mousemove", "--window", window[0], x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3");
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments)
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
+    private string Keep(string name) => Path.Combine(_kept, name);
+
+    private string DataDir(string name)
+    {
+        var path = Path.Combine(_folder, "data-" + name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static void Edit(string path, Action<JsonObject> change)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    /// <summary>The program running in the background, so the test can click in its window; stopped with SIGTERM, which saves the screenshot.</summary>
+    private sealed class RunningProgram : IDisposable
+    {
+        private readonly Process _process;
+        private readonly System.Text.StringBuilder _stderr = new();
+
+        private RunningProgram(Process process) => _process = process;
+
+        public bool HasExited => _process.HasExited;
+
+        public string Stderr
+        {
+            get
+            {
+                lock (_stderr)
+                    return _stderr.ToString();
+            }
+        }
+
+        public static RunningProgram Start(IReadOnlyList<string> arguments, string workingDirectory)
+        {
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = workingDirectory,
+            };
+            info.ArgumentList.Add(ProgramRun.ProgramPath);
+            foreach (var a in arguments)
+                info.ArgumentList.Add(a);
+            var process = new Process { StartInfo = info };
+            var run = new RunningProgram(process);
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return run;
+        }
+
+        /// <summary>Asks the program to stop and waits for it to save its picture and exit cleanly.</summary>
+        public void Stop()
+        {
+            Assert.False(_process.HasExited, $"the program ended by itself: {Stderr}");
+            Assert.Equal(0, kill(_process.Id, 15));
+            Assert.True(_process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not stop on SIGTERM");
+            _process.WaitForExit();
+            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}: {Stderr}");
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int sig);
+    }
+}
