@@ -19,10 +19,12 @@ internal sealed class LiveScene : IDisposable
     private readonly SelectionEvent _recordHide;
     private readonly GameEvent _recordLevelStart;
 
-    public LiveScene(int seed = 21)
+    /// <remarks><paramref name="switches"/> change the shipped switches after the scene is built and before start-up reads them.</remarks>
+    public LiveScene(int seed = 21, Action<BoolManager>? switches = null)
     {
         World = new World(new WorldOptions { Seed = seed });
         Ctx = GameScene.Build(World, Shipped);
+        switches?.Invoke(Ctx.Flow.Switches);
         _recordHide = (config, id) => Hides++;
         _recordLevelStart = () => LevelStarts++;
         SelectionScreenManager.HIDE_SELECTIONSCREEN += _recordHide;
