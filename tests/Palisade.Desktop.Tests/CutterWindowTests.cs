@@ -1,0 +1,278 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Palisade.Content;
+using Palisade.Content.Scene;
+using Palisade.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Palisade.Desktop.Tests;
+
+/// <summary>The bullet machine in the real window: it turns, its bullets stack and feed the heroes, and their fire ends the wave.</summary>
+/// <remarks>
+/// The content is the shipped one with its first level cut to its first wave and no card screen, so the game reports
+/// the level completed exactly when that wave has fallen. The machine is on, so a hero fires only with a bullet
+/// taken from the stack: the report is the game's word that bullets were cut, stacked, carried to the heroes and
+/// fired until every enemy fell.
+/// </remarks>
+public sealed class CutterWindowTests : IDisposable
+{
+    private const int Width = 720;
+    private const int Height = 1280;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-cutter-window-" + Guid.NewGuid().ToString("N"));
+    private readonly string _kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private readonly ITestOutputHelper _output;
+
+    public CutterWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_folder);
+        Directory.CreateDirectory(_kept);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact]
+    public void TheMachineTurnsAndItsBulletsFiredByTheHeroesEndTheFirstWave()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var root = MakeContent();
+        var (drum, top) = MachineOnScreen(root);
+
+        // Two pictures a couple of seconds apart: the drum stays where the engine projects it, the blades above it move.
+        var early = Keep("cutter-early.png");
+        var later = Keep("cutter-later.png");
+        Run(root, 150, early);
+        Run(root, 270, later);
+        using (var a = new Screenshot(early))
+        using (var b = new Screenshot(later))
+        {
+            AssertNotFlat(a);
+            AssertNotFlat(b);
+            AssertNear(a.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
+            AssertNear(b.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
+            var changed = Changed(a, b, top, 60);
+            _output.WriteLine($"pixels changed over the blades: {changed}");
+            Assert.True(changed > 150, $"the blades look the same two seconds apart: {changed} pixels changed");
+        }
+
+        var data = DataDir("wave");
+        var end = Keep("cutter-wave-won.png");
+        using (var program = RunningProgram.Start(new[] { "--screenshot", end, "--data-dir", data }, root))
+        {
+            WaitForReport(program, data, "level_completed", 1);
+            program.Stop();
+        }
+        Assert.Equal(0, CountReports(data, "level_failed"));
+        using (var image = new Screenshot(end))
+            AssertNotFlat(image);
+
+        _output.WriteLine($"screenshot: {early}");
+        _output.WriteLine($"screenshot: {later}");
+        _output.WriteLine($"screenshot: {end}");
+    }
+
+    /// <summary>Copies the shipped content into a working folder of its own, with the first level cut to its first wave and no card screen.</summary>
+    private string MakeContent()
+    {
+        var root = Path.Combine(_folder, "one-wave");
+        var content = Path.Combine(root, "content");
+        CopyFolder(GameContentFolder.Find(), content);
+        Edit(Path.Combine(content, "switches.json"), j => j["ShowSelectionScreen_AfterEach_Wave"] = false);
+        Edit(Path.Combine(content, "levels", "level01.json"), j =>
+        {
+            var waves = j["AllWaves"]!.AsArray();
+            while (waves.Count > 1)
+                waves.RemoveAt(waves.Count - 1);
+        });
+        return root;
+    }
+
+    /// <summary>Where the engine projects the front of the machine's drum and the top of its blade assembly, from the same content built headless at the window's size.</summary>
+    private (Vector2 Drum, Vector2 Top) MachineOnScreen(string root)
+    {
+        var content = GameContentFolder.Load(Path.Combine(root, "content"));
+        using var world = new World(new WorldOptions { Seed = 1, DataFolder = DataDir("headless") });
+        world.GetModule<RenderModule>().SetScreenSize(Width, Height);
+        var ctx = GameScene.Build(world, content);
+        world.Step(1f / 60f);
+        var camera = Camera.main!;
+        var centre = ctx.Cutter.Machine.transform.position;
+        var drum = camera.WorldToScreenPoint(centre + new Vector3(0f, 0.5f, -1.15f));
+        var top = camera.WorldToScreenPoint(ctx.Cutter.BladeAssembly.transform.position);
+        return (new Vector2(drum.X, drum.Y), new Vector2(top.X, top.Y));
+    }
+
+    private void Run(string root, int frames, string shot)
+    {
+        var run = ProgramRun.Start(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", DataDir(frames + "-frames") }, workingDirectory: root);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+    }
+
+    /// <summary>How many pixels of a square around <paramref name="centre"/> differ between the two pictures.</summary>
+    private static int Changed(Screenshot a, Screenshot b, Vector2 centre, int half)
+    {
+        var n = 0;
+        for (var y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
+        {
+            for (var x = (int)centre.X - half; x < (int)centre.X + half; x++)
+            {
+                var p = a.AtScreenPoint(x, y);
+                var q = b.AtScreenPoint(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 40)
+                    n++;
+            }
+        }
+        return n;
+    }
+
+    private static void AssertNotFlat(Screenshot image)
+    {
+        Assert.Equal(Width, image.Width);
+        Assert.Equal(Height, image.Height);
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7)
+            {
+                var c = image.At(x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+        }
+        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+    }
+
+    private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
+        => Assert.True(Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance,
+            $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
+
+    /// <summary>Waits until the program's analytics file holds <paramref name="count"/> reports of <paramref name="kind"/>: the game's own word that it got there.</summary>
+    private static void WaitForReport(RunningProgram program, string data, string kind, int count)
+    {
+        var watch = Stopwatch.StartNew();
+        while (CountReports(data, kind) < count)
+        {
+            Assert.False(program.HasExited, $"the program ended before reporting {kind}: {program.Stderr}");
+            // A guard against a hung run, not a timing check.
+            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(2), $"no {kind} report within two minutes");
+            Thread.Sleep(100);
+        }
+    }
+
+    private static int CountReports(string data, string kind)
+    {
+        var path = Path.Combine(data, "analytics.jsonl");
+        if (!File.Exists(path))
+            return 0;
+        var n = 0;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            if (line.Contains($"\"kind\":\"{kind}\"", StringComparison.Ordinal))
+                n++;
+        }
+        return n;
+    }
+
+    private string Keep(string name) => Path.Combine(_kept, name);
+
+    private string DataDir(string name)
+    {
+        var path = Path.Combine(_folder, "data-" + name);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static void Edit(string path, Action<JsonObject> change)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        change(json);
+        File.WriteAllText(path, json.ToJsonString());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    /// <summary>The program running in the background until the test has seen what it waits for; stopped with SIGTERM, which saves the screenshot.</summary>
+    private sealed class RunningProgram : IDisposable
+    {
+        private readonly Process _process;
+        private readonly System.Text.StringBuilder _stderr = new();
+
+        private RunningProgram(Process process) => _process = process;
+
+        public bool HasExited => _process.HasExited;
+
+        public string Stderr
+        {
+            get
+            {
+                lock (_stderr)
+                    return _stderr.ToString();
+            }
+        }
+
+        public static RunningProgram Start(IReadOnlyList<string> arguments, string workingDirectory)
+        {
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = workingDirectory,
+            };
+            info.ArgumentList.Add(ProgramRun.ProgramPath);
+            foreach (var a in arguments)
+                info.ArgumentList.Add(a);
+            var process = new Process { StartInfo = info };
+            var run = new RunningProgram(process);
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return run;
+        }
+
+        /// <summary>Asks the program to stop and waits for it to save its picture and exit cleanly.</summary>
+        public void Stop()
+        {
+            Assert.False(_process.HasExited, $"the program ended by itself: {Stderr}");
+            Assert.Equal(0, kill(_process.Id, 15));
+            Assert.True(_process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not stop on SIGTERM");
+            _process.WaitForExit();
+            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}: {Stderr}");
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+                _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int sig);
+    }
+}
