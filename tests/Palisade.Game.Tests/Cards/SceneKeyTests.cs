@@ -16,6 +16,8 @@ public sealed class SceneKeyTests
     [InlineData(KeyCode.T, "offered turret slots", 2)]
     [InlineData(KeyCode.D, "drones", 1)]
     [InlineData(KeyCode.E, "enemies", 3)]
+    [InlineData(KeyCode.R, "level starts", 1)]
+    [InlineData(KeyCode.Z, "shown hands", 1)]
     [InlineData(KeyCode.Q, "heroes", 0)]
     public void EachKeyDrivesItsOperation(KeyCode key, string what, int change)
     {
@@ -25,6 +27,46 @@ public sealed class SceneKeyTests
         scene.PressKey(key);
 
         Assert.Equal(before + change, Count(scene, what));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Alpha2, "blade speed", 1.1f)]
+    [InlineData(KeyCode.A, "first hero's reload", 0.9f)]
+    public void EachUpgradeKeyScalesItsFigure(KeyCode key, string what, float factor)
+    {
+        using var scene = new LiveScene();
+        var before = Figure(scene, what);
+
+        scene.PressKey(key);
+
+        Assert.Equal(before * factor, Figure(scene, what), 5);
+    }
+
+    [Fact]
+    public void KeyFourBuildsOnTheFirstSlotAtEveryPressOfferedOrNot()
+    {
+        using var scene = new LiveScene();
+        var slot = scene.Game.allHealperPos[0];
+
+        scene.PressKey(KeyCode.Alpha4);
+        var first = slot.currentTurret;
+        scene.PressKey(KeyCode.Alpha4);
+
+        Assert.Equal(2, scene.Companions.allHelperTurrets.Count);
+        Assert.NotNull(first);
+        Assert.NotSame(first, slot.currentTurret);
+    }
+
+    [Fact]
+    public void KeyEInTheOneByOneModeSpawnsOneEnemyAtEveryPress()
+    {
+        using var scene = new LiveScene(switches: s => s.CreateEnemyOne_By_One = true);
+        var before = scene.Enemies.allAvailableEnemy.Count;
+        for (var press = 1; press <= 5; press++)
+        {
+            scene.PressKey(KeyCode.E);
+            Assert.Equal(before + press, scene.Enemies.allAvailableEnemy.Count);
+        }
     }
 
     [Fact]
@@ -66,6 +108,27 @@ public sealed class SceneKeyTests
         Assert.Equal(2, scene.Cutter.BladeCount);
         Assert.Empty(scene.Companions.allHelperTurrets);
         Assert.Equal(heroes + 1, scene.Players.allAvailablePlayer.Count);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Alpha1, KeyCode.Alpha5, KeyCode.Alpha1)]
+    [InlineData(KeyCode.Alpha3, KeyCode.Alpha2, KeyCode.Alpha2)]
+    [InlineData(KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha3)]
+    [InlineData(KeyCode.Alpha5, KeyCode.Alpha4, KeyCode.Alpha4)]
+    public void TwoChainKeysTogetherActAsTheEarlierOneAlone(KeyCode one, KeyCode other, KeyCode acting)
+    {
+        // One scene at a time: the managers of a live scene keep their places until it is gone.
+        (int, float, int, bool, bool) expected;
+        using (var alone = new LiveScene())
+        {
+            alone.PressKey(acting);
+            expected = ChainFigures(alone);
+        }
+        using var together = new LiveScene();
+        together.World.Input.PressKey(one);
+        together.PressKey(other);
+
+        Assert.Equal(expected, ChainFigures(together));
     }
 
     [Fact]
@@ -131,7 +194,24 @@ public sealed class SceneKeyTests
         "offered turret slots" => Offered(scene),
         "drones" => scene.Companions.allDrones.Count,
         "enemies" => scene.Enemies.allAvailableEnemy.Count,
+        "level starts" => scene.LevelStarts,
+        "shown hands" => scene.Game.handIcon_Obj!.activeSelf ? 1 : 0,
         _ => throw new ArgumentOutOfRangeException(nameof(what), what, "no such count"),
+    };
+
+    /// <summary>Everything a key of the upgrade chain can change.</summary>
+    private static (int Holes, float Speed, int Blades, bool Slot0, bool Slot1) ChainFigures(LiveScene scene)
+    {
+        var slots = scene.Game.allHealperPos;
+        return (scene.Cutter.HoleCount, scene.Cutter.CuttingSpeedRadians, scene.Cutter.BladeCount,
+            slots[0].currentTurret != null, slots[1].currentTurret != null);
+    }
+
+    private static float Figure(LiveScene scene, string what) => what switch
+    {
+        "blade speed" => scene.Cutter.CuttingSpeedRadians,
+        "first hero's reload" => scene.Players.allAvailablePlayer[0].total_ShootTime,
+        _ => throw new ArgumentOutOfRangeException(nameof(what), what, "no such figure"),
     };
 
     private static int Offered(LiveScene scene)
