@@ -69,6 +69,12 @@ public class ShotTests
         Assert.True(last == null);
         Assert.Same(scene.Container.transform, shots[1].transform.parent);
         Assert.True(shots[0].bullet_FX!.gameObject.activeSelf);
+        // The impulse is the way from the weapon point to the target's aim point, times the bullet's force, taken at once.
+        for (var i = 0; i < shots.Length; i++)
+        {
+            var impulse = (enemy.weaponTargetPos!.position - hero.weaponSpwanPos[i].position) * shots[i].moveToTarget_Force;
+            Assert.True(Vector3.Distance(impulse, shots[i].GetComponent<Rigidbody>()!.velocity) < 1e-3f, $"shot {i}: {shots[i].GetComponent<Rigidbody>()!.velocity}, expected {impulse}");
+        }
         scene.Step();
         Assert.True(shots[0].GetComponent<Rigidbody>()!.velocity.Z > 1f);
         Assert.NotEqual(restCamera, scene.Camera.transform.localPosition);
