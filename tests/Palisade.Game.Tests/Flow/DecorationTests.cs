@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Palisade.Engine;
 using Xunit;
@@ -29,6 +30,32 @@ public sealed class DecorationTests
         Assert.Equal(expected, camera.fieldOfView);
         world.Step(0.02f);
         Assert.Equal(expected, camera.fieldOfView);
+    }
+
+    [Fact]
+    public void FittingCameraCountsBothEdgesOfThePictureAsInView()
+    {
+        using var world = new World();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.aspect = 1f;
+        var fitting = camera.gameObject.AddComponent<AdaptiveCamera>();
+        // At the first probe, 60 degrees, one target lies exactly on the right edge and the other on the left.
+        var edge = 20f * MathF.Tan(60f * 0.5f * Mathf.Deg2Rad) * camera.aspect;
+        fitting.target1 = new GameObject("Right") { transform = { position = new Vector3(edge, 0f, 20f) } }.transform;
+        fitting.target2 = new GameObject("Left") { transform = { position = new Vector3(-edge, 0f, 20f) } }.transform;
+        camera.fieldOfView = 60f;
+        var right = camera.WorldToViewportPoint(fitting.target1.position).X;
+        var left = camera.WorldToViewportPoint(fitting.target2.position).X;
+        Assert.Equal(1f, MathF.Max(left, right));
+        Assert.Equal(0f, MathF.Min(left, right));
+
+        // Counted in view, 60 is the upper bound and every narrower probe loses them: the search ends there.
+        for (var i = 0; i < 7; i++)
+            world.Step(0.02f);
+        Assert.Equal(1, world.CoroutineCount);
+        world.Step(0.02f);
+        Assert.Equal(0, world.CoroutineCount);
+        Assert.Equal(60f, camera.fieldOfView);
     }
 
     [Fact]
@@ -108,7 +135,26 @@ public sealed class DecorationTests
     }
 
     [Fact]
-    public void WaterScrollsItsOwnMaterialWithoutWrapping()
+    public void ADroneWithoutFansOrAnimationStillFliesToItsSpot()
+    {
+        using var world = new World();
+        var drone = new GameObject("Drone");
+        var fans = drone.AddComponent<DroneFans>();
+        fans.dronePos = new GameObject("Spot").transform;
+        fans.dronePos.position = new Vector3(2f, 1f, -4f);
+        world.Step(0.02f);
+
+        fans.GoToPosition();
+        for (var i = 0; i < 80; i++)
+            world.Step(0.02f);
+
+        Assert.True(Vector3.Distance(fans.dronePos.position, drone.transform.position) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, -0.25f)]
+    [InlineData(0f, 0f)]
+    public void WaterScrollsItsOwnMaterialWithoutWrapping(float speedX, float speedY)
     {
         using var world = new World();
         var shared = new Material("Water", Color.white);
@@ -118,14 +164,14 @@ public sealed class DecorationTests
         other.sharedMaterial = shared;
         var motion = water.gameObject.AddComponent<WaterMovements>();
         motion.waterRenderer = water;
-        motion.scrollSpeedX = 0.5f;
-        motion.scrollSpeedY = -0.25f;
+        motion.scrollSpeedX = speedX;
+        motion.scrollSpeedY = speedY;
 
         for (var i = 0; i < 150; i++)
             world.Step(0.02f);
 
-        Assert.Equal(1.5f, water.material!.mainTextureOffset.X, 3);
-        Assert.Equal(-0.75f, water.material!.mainTextureOffset.Y, 3);
+        Assert.Equal(speedX * 3f, water.material!.mainTextureOffset.X, 3);
+        Assert.Equal(speedY * 3f, water.material!.mainTextureOffset.Y, 3);
         Assert.Equal(Vector2.Zero, shared.mainTextureOffset);
         Assert.Same(shared, other.sharedMaterial);
     }
