@@ -21,6 +21,7 @@ namespace Palisade.Desktop.Tests;
 /// taken from the stack: the report is the game's word that bullets were cut, stacked, carried to the heroes and
 /// fired until every enemy fell.
 /// </remarks>
+[Collection(AloneOnScreen.Name)]
 public sealed class CutterWindowTests : IDisposable
 {
     private const int Width = 720;
