@@ -9,6 +9,8 @@ using Xunit.Abstractions;
 namespace Palisade.Desktop.Tests;
 
 /// <summary>The cutter recording mode in the real window: close on the machine at start-up, the whole field after Space.</summary>
+/// <remarks>Alone on screen: Space goes to whichever window has the focus, and every window is called Palisade.</remarks>
+[Collection(AloneOnScreen.Name)]
 public sealed class RecordingCaptureTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-recording-tests-" + Guid.NewGuid().ToString("N"));
