@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using Palisade.Content;
 using Palisade.Engine;
@@ -9,7 +10,7 @@ namespace Palisade.Desktop;
 internal sealed class DesktopOptions
 {
     /// <summary>The one-line summary printed with a bad command line.</summary>
-    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--scene game|demo|probe]";
+    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--scene game|demo|probe] [--autoplay] [--screenshot-at FRAME|cards|win:PATH]...";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -35,6 +36,14 @@ internal sealed class DesktopOptions
     /// <summary>The scene to build: the game unless asked for the demo or the window tests' probe picture.</summary>
     public string Scene { get; private set; } = SceneBuilder.Game;
 
+    /// <summary>Whether the scripted buyer plays the game in the window, one fixed 1/60 s step a frame, as fast as frames are drawn.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Extra screenshots, each taken at a frame number or at a moment of the scripted play.</summary>
+    public IReadOnlyList<ScreenshotAt> ScreenshotsAt => _screenshotsAt;
+
+    private readonly List<ScreenshotAt> _screenshotsAt = new();
+
     /// <summary>Reads the command line; on a mistake returns false with one line saying what is wrong.</summary>
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
@@ -49,6 +58,12 @@ internal sealed class DesktopOptions
                 case "--gizmos":
                     options.Gizmos = true;
                     continue;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    continue;
+                case "--screenshot-at":
+                    problem = TakeValue(args, ref i, out var at) ?? options.ParseScreenshotAt(at);
+                    break;
                 case "--frames":
                     problem = TakeValue(args, ref i, out var frames);
                     if (problem is null)
@@ -93,7 +108,44 @@ internal sealed class DesktopOptions
                 return false;
             }
         }
+        if (options.Autoplay && options.Scene != SceneBuilder.Game)
+        {
+            error = $"palisade: --autoplay plays only the game scene, not '{options.Scene}'; {Usage}";
+            return false;
+        }
+        foreach (var shot in options._screenshotsAt)
+        {
+            if (shot.Moment != ScreenshotMoment.Frame && !options.Autoplay)
+            {
+                error = $"palisade: --screenshot-at {shot.Moment.ToString().ToLowerInvariant()} needs --autoplay; {Usage}";
+                return false;
+            }
+        }
         return true;
+    }
+
+    private string? ParseScreenshotAt(string text)
+    {
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
+        var path = colon < 0 ? string.Empty : text[(colon + 1)..];
+        if (colon <= 0 || path.Trim().Length == 0)
+            return $"needs FRAME:PATH, cards:PATH or win:PATH, not '{text}'";
+        var when = text[..colon];
+        if (when == "cards")
+        {
+            _screenshotsAt.Add(new ScreenshotAt(ScreenshotMoment.Cards, 0, path));
+            return null;
+        }
+        if (when == "win")
+        {
+            _screenshotsAt.Add(new ScreenshotAt(ScreenshotMoment.Win, 0, path));
+            return null;
+        }
+        var problem = ParseCount(when, out var frame);
+        if (problem is not null)
+            return $"needs a frame of 1 or more, cards or win before the colon, not '{when}'";
+        _screenshotsAt.Add(new ScreenshotAt(ScreenshotMoment.Frame, frame, path));
+        return null;
     }
 
     private static string? TakeValue(string[] args, ref int i, out string value)

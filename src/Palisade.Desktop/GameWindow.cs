@@ -2,7 +2,9 @@ using System;
 using System.Runtime.InteropServices;
 using System.Threading;
 using Palisade.Content;
+using Palisade.Content.Autoplay;
 using Palisade.Content.Data;
+using Palisade.Content.Scene;
 using Palisade.Engine;
 using Raylib_cs;
 
@@ -24,6 +26,9 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Exit code when the scene cannot be built.</summary>
     public const int SceneFailedExitCode = 1;
 
+    // The scripted player's fixed step: a frame number then names the same moment of play on any machine.
+    private const float AutoplayStep = 1f / 60f;
+
     private readonly DesktopOptions _options;
     private readonly GameContent? _content;
     private int _stopRequested;
@@ -33,6 +38,8 @@ internal sealed class GameWindow : IDisposable
     private SceneDrawer? _drawer;
     private AudioPlayer? _audio;
     private bool _windowOpen;
+    private AutoPlayer? _player;
+    private bool[] _screenshotTaken = Array.Empty<bool>();
 
     /// <summary>Creates the window's loop for the game's scene built from <paramref name="content"/> (loaded already, so that bad content never opens a window); nothing opens until <see cref="Run"/>.</summary>
     public GameWindow(DesktopOptions options, GameContent? content = null)
@@ -49,7 +56,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The scripted player steps a fixed time a frame, so it need not wait for the display's pace.
+        Raylib.SetTargetFPS(_options.Autoplay ? 0 : 60);
 
         var world = new World(new WorldOptions
         {
@@ -64,7 +72,10 @@ internal sealed class GameWindow : IDisposable
         world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
         try
         {
-            SceneBuilder.Build(world, _options.Scene, _content);
+            if (_options.Autoplay)
+                _player = new AutoPlayer(GameScene.Build(world, _content ?? GameContentFolder.Load()), AutoplayStrategy.Buyer);
+            else
+                SceneBuilder.Build(world, _options.Scene, _content);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
         {
@@ -78,6 +89,8 @@ internal sealed class GameWindow : IDisposable
         _audio.Open();
         ListenForStopSignals();
 
+        _screenshotTaken = new bool[_options.ScreenshotsAt.Count];
+        var results = 0;
         var frames = 0;
         var focused = (bool)Raylib.IsWindowFocused();
         while (Volatile.Read(ref _stopRequested) == 0 && !Raylib.WindowShouldClose())
@@ -92,9 +105,15 @@ internal sealed class GameWindow : IDisposable
                 focused = nowFocused;
                 world.SetApplicationFocus(focused);
             }
+            var dt = _player is null ? Raylib.GetFrameTime() : AutoplayStep;
+            _player?.BeforeStep(dt);
             if (_options.ScreenshotPath is not null && _options.Frames is int last && frames == last - 1)
                 _drawer.ScreenshotPath = _options.ScreenshotPath;
-            world.Step(Raylib.GetFrameTime());
+            else
+                PickScreenshot(frames);
+            world.Step(dt);
+            for (; _player is not null && results < _player.Results.Count; results++)
+                Console.WriteLine(_player.Results[results].ToLine());
             _audio.Play(world);
             frames++;
         }
@@ -109,9 +128,33 @@ internal sealed class GameWindow : IDisposable
         return 0;
     }
 
+    // Frame numbers count from 1 like --frames: frame N is drawn by the step after N - 1 frames.
+    private void PickScreenshot(int frames)
+    {
+        var shots = _options.ScreenshotsAt;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            if (_screenshotTaken[i])
+                continue;
+            var shot = shots[i];
+            var now = shot.Moment switch
+            {
+                ScreenshotMoment.Frame => frames == shot.Frame - 1,
+                ScreenshotMoment.Cards => _player is not null && _player.SeesCards,
+                _ => _player is not null && _player.SeesWinScreen,
+            };
+            if (!now)
+                continue;
+            _screenshotTaken[i] = true;
+            _drawer!.ScreenshotPath = shot.Path;
+            return;
+        }
+    }
+
     /// <inheritdoc/>
     public void Dispose()
     {
+        _player?.Dispose();
         _sigint?.Dispose();
         _sigterm?.Dispose();
         _audio?.Dispose();

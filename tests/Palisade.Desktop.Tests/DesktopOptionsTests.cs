@@ -37,6 +37,24 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.Never, o.Sdk);
     }
 
+    [Fact]
+    public void AutoplayTakesScreenshotsAtFramesAndAtTheMomentsOfItsPlayInOrder()
+    {
+        var ok = DesktopOptions.TryParse(
+            new[] { "--autoplay", "--screenshot-at", "cards:out/cards.png", "--screenshot-at", "120:/tmp/a:b.png", "--screenshot-at", "win:win.png" },
+            out var o, out var error);
+        Assert.True(ok, error);
+        Assert.True(o.Autoplay);
+        Assert.Equal(
+            new[] { new ScreenshotAt(ScreenshotMoment.Cards, 0, "out/cards.png"), new ScreenshotAt(ScreenshotMoment.Frame, 120, "/tmp/a:b.png"), new ScreenshotAt(ScreenshotMoment.Win, 0, "win.png") },
+            o.ScreenshotsAt);
+        Assert.True(DesktopOptions.TryParse(new[] { "--screenshot-at", "30:x.png" }, out o, out error), error);
+        Assert.False(o.Autoplay);
+        Assert.Equal(30, Assert.Single(o.ScreenshotsAt).Frame);
+        Assert.Contains("[--autoplay]", DesktopOptions.Usage);
+        Assert.Contains("--screenshot-at", DesktopOptions.Usage);
+    }
+
     [Theory]
     [InlineData("--frames", "--frames")]
     [InlineData("--frames", "--frames", "0")]
@@ -48,6 +66,14 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "--screenshot", "--gizmos")]
     [InlineData("--scene", "--scene", "castle")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--autoplay", "--autoplay", "--scene", "demo")]
+    [InlineData("--screenshot-at", "--screenshot-at")]
+    [InlineData("--screenshot-at", "--screenshot-at", "shot.png")]
+    [InlineData("--screenshot-at", "--screenshot-at", "0:shot.png")]
+    [InlineData("--screenshot-at", "--screenshot-at", "lose:shot.png")]
+    [InlineData("--screenshot-at", "--screenshot-at", "12:")]
+    [InlineData("--screenshot-at", "--screenshot-at", "cards:shot.png")]
+    [InlineData("--screenshot-at", "--autoplay", "--screenshot-at", ":shot.png")]
     public void ABadCommandLineIsOneLineNamingTheOption(string named, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out var error));

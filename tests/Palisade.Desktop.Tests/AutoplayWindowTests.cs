@@ -1,0 +1,107 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Palisade.Desktop.Tests;
+
+/// <summary>The scripted player driving the real window through the first level: the card screen and the win screen as they are drawn.</summary>
+public sealed class AutoplayWindowTests : IDisposable
+{
+    // Level 1 lasts about a minute of game time at one 1/60 s step a frame; the rest leaves the win screen time to show.
+    private const int Frames = 3900;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-autoplay-window-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _output;
+
+    public AutoplayWindowTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [WindowFact]
+    public void TheBuyerPlaysTheFirstLevelToTheWinScreenInTheWindow()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var cardsShot = Path.Combine(_folder, "autoplay-card-screen.png");
+        var winShot = Path.Combine(_folder, "autoplay-win-screen.png");
+        var run = ProgramRun.Start(new[]
+        {
+            "--autoplay", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--screenshot-at", "cards:" + cardsShot, "--screenshot-at", "win:" + winShot,
+            "--data-dir", Path.Combine(_folder, "data"),
+        });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Contains("autoplay.level1 won waves=3/3", run.Stdout);
+        Assert.True(File.Exists(cardsShot), "no screenshot of the card screen");
+        Assert.True(File.Exists(winShot), "no screenshot of the win screen");
+        _output.WriteLine($"screenshot: {Keep(cardsShot)}");
+        _output.WriteLine($"screenshot: {Keep(winShot)}");
+
+        using var cards = new Screenshot(cardsShot);
+        using var win = new Screenshot(winShot);
+        AssertNotBlank(cards, "card screen");
+        AssertNotBlank(win, "win screen");
+        // Both screens lay a dark panel over the field's middle: the cards one above the other, the win panel under its title.
+        AssertDarkPanel(cards, cards.Width / 2, cards.Height / 2, "card screen");
+        AssertDarkPanel(win, win.Width / 2, win.Height * 45 / 100, "win screen");
+        Assert.True(Differences(cards, win) > 1000, "the card screen and the win screen look the same");
+    }
+
+    private static void AssertNotBlank(Screenshot shot, string what)
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < shot.Height; y += 16)
+        {
+            for (var x = 0; x < shot.Width; x += 16)
+            {
+                var c = shot.At(x, y);
+                colours.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | c.B >> 4);
+            }
+        }
+        Assert.True(colours.Count > 40, $"the {what} shows only {colours.Count} colours: blank");
+    }
+
+    private static void AssertDarkPanel(Screenshot shot, int x, int y, string what)
+    {
+        var c = shot.At(x, y);
+        Assert.True(c.R < 80 && c.G < 90 && c.B < 110 && c.B >= c.R, $"no dark panel at the middle of the {what}: ({c.R}, {c.G}, {c.B})");
+    }
+
+    private static int Differences(Screenshot a, Screenshot b)
+    {
+        var differing = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y += 4)
+        {
+            for (var x = 0; x < Math.Min(a.Width, b.Width); x += 4)
+            {
+                var p = a.At(x, y);
+                var q = b.At(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
+                    differing++;
+            }
+        }
+        return differing;
+    }
+
+    private static string Keep(string shot)
+    {
+        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", Path.GetFileName(shot));
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        File.Copy(shot, kept, overwrite: true);
+        return kept;
+    }
+}
