@@ -16,6 +16,7 @@ using Xunit.Abstractions;
 namespace Palisade.Desktop.Tests;
 
 /// <summary>A wave played in the real window over a content folder tuned for a quick loss: skeletons that run and strike fast, heroes that deal nothing, no bullet machine.</summary>
+[Collection(AloneOnScreen.Name)]
 public sealed class CombatWindowTests : IDisposable
 {
     private const int Width = 720;
