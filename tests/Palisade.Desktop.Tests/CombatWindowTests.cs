@@ -3,8 +3,6 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Numerics;
-using System.Runtime.InteropServices;
-using System.Text.Json.Nodes;
 using System.Threading;
 using Palisade.Content;
 using Palisade.Content.Scene;
@@ -72,7 +70,7 @@ public sealed class CombatWindowTests : IDisposable
         var loseShot = Keep("combat-lose-screen.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", loseShot, "--data-dir", data }, weak))
         {
-            WaitForReport(program, data, "level_failed", 1);
+            program.WaitForReport(data, "level_failed", 1);
             // The panel fades in; give it a moment before the picture is taken.
             Thread.Sleep(1500);
             program.Stop();
@@ -87,7 +85,7 @@ public sealed class CombatWindowTests : IDisposable
         var afterRetry = Keep("combat-after-retry.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", afterRetry, "--data-dir", data2 }, weak))
         {
-            WaitForReport(program, data2, "level_failed", 1);
+            program.WaitForReport(data2, "level_failed", 1);
             // The screen point is from the top for xdotool; the engine counts from the bottom.
             var clickX = (int)MathF.Round(retry.X);
             var clickY = Height - 1 - (int)MathF.Round(retry.Y);
@@ -95,10 +93,10 @@ public sealed class CombatWindowTests : IDisposable
             for (var attempt = 0; attempt < 20 && !started; attempt++)
             {
                 Click(clickX, clickY);
-                started = CountReports(data2, "level_started") >= 2;
+                started = RunningProgram.CountReports(data2, "level_started") >= 2;
             }
             Assert.True(started, "clicking Retry in the window did not start the level again");
-            Assert.Equal(1, CountReports(data2, "level_failed"));
+            Assert.Equal(1, RunningProgram.CountReports(data2, "level_failed"));
             // A few frames of the rebuilt level before the picture.
             Thread.Sleep(500);
             program.Stop();
@@ -122,23 +120,22 @@ public sealed class CombatWindowTests : IDisposable
     private string MakeContent(string name, int? barricadeHealth)
     {
         var root = Path.Combine(_folder, name);
-        var content = Path.Combine(root, "content");
-        CopyFolder(GameContentFolder.Find(), content);
-        Edit(Path.Combine(content, "switches.json"), j =>
+        var content = PlayContent.CopyShipped(root);
+        PlayContent.Edit(Path.Combine(content, "switches.json"), j =>
         {
             j["BulletCutterOn"] = false;
             j["AutoAim"] = false;
         });
         foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
-            Edit(hero, j => j["Base_Damage"] = 0);
-        Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
+            PlayContent.Edit(hero, j => j["Base_Damage"] = 0);
+        PlayContent.Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
         {
             j["Walk_Speed"] = 8.0;
             j["Base_Damage"] = 20;
             j["Base_ShootTime"] = 0.5;
         });
         if (barricadeHealth is int health)
-            Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
+            PlayContent.Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
         return root;
     }
 
@@ -227,33 +224,6 @@ public sealed class CombatWindowTests : IDisposable
     private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
         => Assert.True(Near(c, expected, tolerance), $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
 
-    /// <summary>Waits until the program's analytics file holds <paramref name="count"/> reports of <paramref name="kind"/>: the game's own word that it got there.</summary>
-    private static void WaitForReport(RunningProgram program, string data, string kind, int count)
-    {
-        var watch = Stopwatch.StartNew();
-        while (CountReports(data, kind) < count)
-        {
-            Assert.False(program.HasExited, $"the program ended before reporting {kind}: {program.Stderr}");
-            // A guard against a hung run, not a timing check.
-            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(1), $"no {kind} report within a minute");
-            Thread.Sleep(100);
-        }
-    }
-
-    private static int CountReports(string data, string kind)
-    {
-        var path = Path.Combine(data, "analytics.jsonl");
-        if (!File.Exists(path))
-            return 0;
-        var n = 0;
-        foreach (var line in File.ReadAllLines(path))
-        {
-            if (line.Contains($"\"kind\":\"{kind}\"", StringComparison.Ordinal))
-                n++;
-        }
-        return n;
-    }
-
     /// <summary>Presses and releases the left button at a point of the window, held long enough for a frame to see it.</summary>
     private static void Click(int x, int y)
     {
@@ -282,81 +252,4 @@ public sealed class CombatWindowTests : IDisposable
         return path;
     }
 
-    private static void Edit(string path, Action<JsonObject> change)
-    {
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        change(json);
-        File.WriteAllText(path, json.ToJsonString());
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
-
-    /// <summary>The program running in the background, so the test can click in its window; stopped with SIGTERM, which saves the screenshot.</summary>
-    private sealed class RunningProgram : IDisposable
-    {
-        private readonly Process _process;
-        private readonly System.Text.StringBuilder _stderr = new();
-
-        private RunningProgram(Process process) => _process = process;
-
-        public bool HasExited => _process.HasExited;
-
-        public string Stderr
-        {
-            get
-            {
-                lock (_stderr)
-                    return _stderr.ToString();
-            }
-        }
-
-        public static RunningProgram Start(IReadOnlyList<string> arguments, string workingDirectory)
-        {
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = workingDirectory,
-            };
-            info.ArgumentList.Add(ProgramRun.ProgramPath);
-            foreach (var a in arguments)
-                info.ArgumentList.Add(a);
-            var process = new Process { StartInfo = info };
-            var run = new RunningProgram(process);
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
-            process.Start();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return run;
-        }
-
-        /// <summary>Asks the program to stop and waits for it to save its picture and exit cleanly.</summary>
-        public void Stop()
-        {
-            Assert.False(_process.HasExited, $"the program ended by itself: {Stderr}");
-            Assert.Equal(0, kill(_process.Id, 15));
-            Assert.True(_process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not stop on SIGTERM");
-            _process.WaitForExit();
-            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}: {Stderr}");
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int kill(int pid, int sig);
-    }
 }

@@ -1,11 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.IO;
 using System.Numerics;
-using System.Runtime.InteropServices;
-using System.Text.Json.Nodes;
-using System.Threading;
 using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Engine;
@@ -77,10 +73,10 @@ public sealed class CutterWindowTests : IDisposable
         var end = Keep("cutter-wave-won.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", end, "--data-dir", data }, root))
         {
-            WaitForReport(program, data, "level_completed", 1);
+            program.WaitForReport(data, "level_completed", 1);
             program.Stop();
         }
-        Assert.Equal(0, CountReports(data, "level_failed"));
+        Assert.Equal(0, RunningProgram.CountReports(data, "level_failed"));
         using (var image = new Screenshot(end))
             AssertNotFlat(image);
 
@@ -93,10 +89,9 @@ public sealed class CutterWindowTests : IDisposable
     private string MakeContent()
     {
         var root = Path.Combine(_folder, "one-wave");
-        var content = Path.Combine(root, "content");
-        CopyFolder(GameContentFolder.Find(), content);
-        Edit(Path.Combine(content, "switches.json"), j => j["ShowSelectionScreen_AfterEach_Wave"] = false);
-        Edit(Path.Combine(content, "levels", "level01.json"), j =>
+        var content = PlayContent.CopyShipped(root);
+        PlayContent.Edit(Path.Combine(content, "switches.json"), j => j["ShowSelectionScreen_AfterEach_Wave"] = false);
+        PlayContent.Edit(Path.Combine(content, "levels", "level01.json"), j =>
         {
             var waves = j["AllWaves"]!.AsArray();
             while (waves.Count > 1)
@@ -163,33 +158,6 @@ public sealed class CutterWindowTests : IDisposable
         => Assert.True(Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance,
             $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
 
-    /// <summary>Waits until the program's analytics file holds <paramref name="count"/> reports of <paramref name="kind"/>: the game's own word that it got there.</summary>
-    private static void WaitForReport(RunningProgram program, string data, string kind, int count)
-    {
-        var watch = Stopwatch.StartNew();
-        while (CountReports(data, kind) < count)
-        {
-            Assert.False(program.HasExited, $"the program ended before reporting {kind}: {program.Stderr}");
-            // A guard against a hung run, not a timing check.
-            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(2), $"no {kind} report within two minutes");
-            Thread.Sleep(100);
-        }
-    }
-
-    private static int CountReports(string data, string kind)
-    {
-        var path = Path.Combine(data, "analytics.jsonl");
-        if (!File.Exists(path))
-            return 0;
-        var n = 0;
-        foreach (var line in File.ReadAllLines(path))
-        {
-            if (line.Contains($"\"kind\":\"{kind}\"", StringComparison.Ordinal))
-                n++;
-        }
-        return n;
-    }
-
     private string Keep(string name) => Path.Combine(_kept, name);
 
     private string DataDir(string name)
@@ -199,81 +167,4 @@ public sealed class CutterWindowTests : IDisposable
         return path;
     }
 
-    private static void Edit(string path, Action<JsonObject> change)
-    {
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        change(json);
-        File.WriteAllText(path, json.ToJsonString());
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
-    }
-
-    /// <summary>The program running in the background until the test has seen what it waits for; stopped with SIGTERM, which saves the screenshot.</summary>
-    private sealed class RunningProgram : IDisposable
-    {
-        private readonly Process _process;
-        private readonly System.Text.StringBuilder _stderr = new();
-
-        private RunningProgram(Process process) => _process = process;
-
-        public bool HasExited => _process.HasExited;
-
-        public string Stderr
-        {
-            get
-            {
-                lock (_stderr)
-                    return _stderr.ToString();
-            }
-        }
-
-        public static RunningProgram Start(IReadOnlyList<string> arguments, string workingDirectory)
-        {
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = workingDirectory,
-            };
-            info.ArgumentList.Add(ProgramRun.ProgramPath);
-            foreach (var a in arguments)
-                info.ArgumentList.Add(a);
-            var process = new Process { StartInfo = info };
-            var run = new RunningProgram(process);
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
-            process.Start();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return run;
-        }
-
-        /// <summary>Asks the program to stop and waits for it to save its picture and exit cleanly.</summary>
-        public void Stop()
-        {
-            Assert.False(_process.HasExited, $"the program ended by itself: {Stderr}");
-            Assert.Equal(0, kill(_process.Id, 15));
-            Assert.True(_process.WaitForExit(TimeSpan.FromMinutes(1)), "the program did not stop on SIGTERM");
-            _process.WaitForExit();
-            Assert.True(_process.ExitCode == 0, $"exit {_process.ExitCode}: {Stderr}");
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-                _process.Kill(entireProcessTree: true);
-            _process.Dispose();
-        }
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int kill(int pid, int sig);
-    }
 }

@@ -1,7 +1,6 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Xunit;
 using Xunit.Abstractions;
@@ -80,13 +79,12 @@ public sealed class RecordingCaptureTests : IDisposable
     private string PlayFolderWithTheCutterView()
     {
         var game = Path.Combine(_folder, "game");
-        var content = Path.Combine(game, "content");
-        CopyFolder(ShippedContent(), content);
-        var switchesPath = Path.Combine(content, "switches.json");
-        var switches = JsonNode.Parse(File.ReadAllText(switchesPath))!.AsObject();
-        Assert.True(switches.ContainsKey("IsCameraFocus_BulletCutter_Video"), "the shipped switches have no cutter recording switch");
-        switches["IsCameraFocus_BulletCutter_Video"] = true;
-        File.WriteAllText(switchesPath, switches.ToJsonString());
+        var content = PlayContent.CopyShipped(game);
+        PlayContent.Edit(Path.Combine(content, "switches.json"), switches =>
+        {
+            Assert.True(switches.ContainsKey("IsCameraFocus_BulletCutter_Video"), "the shipped switches have no cutter recording switch");
+            switches["IsCameraFocus_BulletCutter_Video"] = true;
+        });
         return game;
     }
 
@@ -165,25 +163,5 @@ public sealed class RecordingCaptureTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
         File.Copy(shot, kept, overwrite: true);
         return kept;
-    }
-
-    private static string ShippedContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "switches.json")))
-                return candidate;
-        }
-        throw new InvalidOperationException("no content/ folder above " + AppContext.BaseDirectory);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }
