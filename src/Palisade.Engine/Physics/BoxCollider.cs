@@ -7,21 +7,7 @@ namespace Palisade.Engine;
 /// <summary>A box-shaped collider.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>The box's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            if (!JitterMath.IsFinite(value))
-                throw new ArgumentException("A collider centre must be finite.", nameof(value));
-            _center = value;
-            MarkShapeDirty();
-        }
-    }
 
     /// <summary>The box's full extents in the object's local space (before scale).</summary>
     public Vector3 size
@@ -35,8 +21,6 @@ public sealed class BoxCollider : Collider
             MarkShapeDirty();
         }
     }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override RigidBodyShape CreateInnerShape(Vector3 scale)
     {

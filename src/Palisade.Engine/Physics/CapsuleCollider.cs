@@ -10,23 +10,9 @@ public sealed class CapsuleCollider : Collider
     private static readonly Quaternion AlongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    /// <summary>The capsule's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            if (!JitterMath.IsFinite(value))
-                throw new ArgumentException("A collider centre must be finite.", nameof(value));
-            _center = value;
-            MarkShapeDirty();
-        }
-    }
 
     /// <summary>The radius of the capsule (before scale).</summary>
     public float radius
@@ -66,8 +52,6 @@ public sealed class CapsuleCollider : Collider
             MarkShapeDirty();
         }
     }
-
-    internal override Vector3 LocalCenter => _center;
 
     internal override Quaternion LocalShapeRotation => _direction switch
     {

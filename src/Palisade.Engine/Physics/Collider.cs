@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
@@ -14,6 +15,8 @@ public abstract class Collider : Behaviour
 {
     /// <summary>True when the collider only reports overlaps and pushes nothing.</summary>
     public bool isTrigger;
+
+    private Vector3 _center;
 
     [NotCopied] internal PhysicsModule? module;
     [NotCopied] internal BodyHost? host;
@@ -43,8 +46,21 @@ public abstract class Collider : Behaviour
     /// <summary>Marks the shape for rebuilding at the next physics sync.</summary>
     internal void MarkShapeDirty() => shapeDirty = true;
 
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set
+        {
+            if (!JitterMath.IsFinite(value))
+                throw new ArgumentException("A collider centre must be finite.", nameof(value));
+            _center = value;
+            MarkShapeDirty();
+        }
+    }
+
     /// <summary>The centre of the shape in the collider's own (unscaled) space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    internal Vector3 LocalCenter => _center;
 
     /// <summary>The turn from Jitter2's shape axes to the collider's local axes.</summary>
     internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;

@@ -7,21 +7,7 @@ namespace Palisade.Engine;
 /// <summary>A sphere-shaped collider.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    /// <summary>The sphere's centre in the object's local space.</summary>
-    public Vector3 center
-    {
-        get => _center;
-        set
-        {
-            if (!JitterMath.IsFinite(value))
-                throw new ArgumentException("A collider centre must be finite.", nameof(value));
-            _center = value;
-            MarkShapeDirty();
-        }
-    }
 
     /// <summary>The sphere's radius (before scale; the largest scale axis applies).</summary>
     public float radius
@@ -35,8 +21,6 @@ public sealed class SphereCollider : Collider
             MarkShapeDirty();
         }
     }
-
-    internal override Vector3 LocalCenter => _center;
 
     private float ScaledRadius(Vector3 scale) => Extent(_radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 
