@@ -54,10 +54,10 @@ public sealed class CombatantsBench : IBenchGroup
             if (enemy.currentCharacterState == CharacterState.Attack)
                 striking++;
         }
-        output.Figure("combatants.heroes", players.allAvailablePlayer.Count, "");
-        output.Figure("combatants.enemies", enemies.allAvailableEnemy.Count, "");
-        output.Figure("combatants.enemies.striking", striking, "");
-        output.Figure("combatants.barricade.damage", line.total_Health - line.current_Health, "");
+        output.Figure("combatants.heroes", players.allAvailablePlayer.Count, "count");
+        output.Figure("combatants.enemies", enemies.allAvailableEnemy.Count, "count");
+        output.Figure("combatants.enemies.striking", striking, "count");
+        output.Figure("combatants.barricade.damage", line.total_Health - line.current_Health, "hp");
 
         void Frame() => world.Step(StepDt);
         output.Figure("combatants.frame.median", Measure.MedianMicroseconds(Frame, warmup: 50, samples: 31, callsPerSample: 5) / 1000.0, "ms");

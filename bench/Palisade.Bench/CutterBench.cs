@@ -69,15 +69,15 @@ public sealed class CutterBench : IBenchGroup
         // Let the heroes start firing and the enemies reach the barricade before counting.
         for (var i = 0; i < 150; i++)
             world.Step(StepDt);
-        output.Figure("cutter.busy.heroes", players.allAvailablePlayer.Count, "");
-        output.Figure("cutter.busy.enemies", enemies.allAvailableEnemy.Count, "");
-        output.Figure("cutter.busy.bullets.start", EngineObject.FindObjectsOfType<BulletHandler>().Length, "");
+        output.Figure("cutter.busy.heroes", players.allAvailablePlayer.Count, "count");
+        output.Figure("cutter.busy.enemies", enemies.allAvailableEnemy.Count, "count");
+        output.Figure("cutter.busy.bullets.start", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
 
         void Frame() => world.Step(StepDt);
         output.Figure("cutter.busy.frame.median", Measure.MedianMicroseconds(Frame, warmup: 50, samples: 31, callsPerSample: 5) / 1000.0, "ms");
         output.Figure("cutter.busy.frame.alloc", Measure.BytesPerCall(Frame, 100), "B");
-        output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "");
-        output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "");
+        output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
+        output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "count");
     }
 
     private static void Toughen(CharacterHandler character)
