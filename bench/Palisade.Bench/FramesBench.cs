@@ -1,0 +1,125 @@
+using System;
+using System.Diagnostics;
+using Palisade.Content;
+using Palisade.Content.Scene;
+using Palisade.Desktop;
+using Palisade.Engine;
+using Palisade.Game;
+using Raylib_cs;
+using Transform = Palisade.Engine.Transform;
+
+namespace Palisade.Bench;
+
+/// <summary>Whole frames of a busy wave in the real window: the world step, the drawing and the swap, timed one by one for the median and the 99th percentile.</summary>
+/// <remarks>Needs a display (run under xvfb-run). The frame cap is off, so a frame costs what its work costs.</remarks>
+public sealed class FramesBench : IBenchGroup
+{
+    private const float Dt = 1f / 60f;
+    private const int Enemies = 40;
+    private const int StackedBullets = 40;
+    private const int Settle = 150;
+    private const int Warmup = 120;
+    private const int Frames = 1200;
+
+    /// <inheritdoc/>
+    public string Name => "frames";
+
+    /// <inheritdoc/>
+    public void Run(BenchOutput output)
+    {
+        if (!DisplayCheck.HasDisplay(out var problem))
+        {
+            Console.Error.WriteLine($"frames: skipped, {problem}");
+            return;
+        }
+        AllocatorTuning.TuneAllocator();
+        RaylibLog.Install();
+        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "frames bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var world = new World(new WorldOptions { Seed = 1 });
+            world.GetModule<RenderModule>().SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var ctx = GameScene.Build(world, GameContentFolder.Load());
+            using var drawer = new SceneDrawer();
+            world.Drawer = drawer;
+            world.Step(Dt);
+            BusyWave(ctx);
+            // Let the heroes start firing and the enemies reach the barricade, then let the runtime compile the hot code.
+            for (var i = 0; i < Settle + Warmup; i++)
+                world.Step(Dt);
+            output.Figure("frames.busy.enemies", EnemyManager.Instance.allAvailableEnemy.Count, "count");
+            output.Figure("frames.busy.heroes", ctx.Combat.Players.allAvailablePlayer.Count, "count");
+
+            var times = new double[Frames];
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                world.Step(Dt);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            Array.Sort(times);
+            output.Figure("frames.busy.median", times[Frames / 2], "ms");
+            output.Figure("frames.busy.p99", times[(int)(Frames * 0.99)], "ms");
+            output.Figure("frames.busy.max", times[^1], "ms");
+            output.Figure("frames.busy.alloc", allocated / (double)Frames, "B");
+            output.Figure("frames.busy.bullets", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
+            world.Drawer = null;
+            var headless = new double[Frames / 4];
+            var headlessBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < headless.Length; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                world.Step(Dt);
+                headless[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            var headlessAllocated = GC.GetAllocatedBytesForCurrentThread() - headlessBefore;
+            Array.Sort(headless);
+            output.Figure("frames.busy.step.median", headless[headless.Length / 2], "ms");
+            output.Figure("frames.busy.step.alloc", headlessAllocated / (double)headless.Length, "B");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The machine at full upgrades, every hero slot filled, a stack of bullets, and a wave of enemies too tough to die.</summary>
+    private static void BusyWave(SceneContext ctx)
+    {
+        var machine = ctx.Cutter.Machine;
+        for (var i = 0; i < CutterSection.MachineHoles; i++)
+            machine.IncreaseHole();
+        for (var i = 0; i < CutterSection.MachineBlades; i++)
+            machine.IncreaseBladeCount();
+        var players = ctx.Combat.Players;
+        for (var i = 0; i < players.allPlayerPos.Count; i++)
+            players.CreateNextPlayer();
+        var enemies = EnemyManager.Instance;
+        // The wave spawned at the level start counts towards the total.
+        for (var i = 0; enemies.allAvailableEnemy.Count < Enemies; i++)
+            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
+        foreach (var enemy in enemies.allAvailableEnemy)
+            Toughen(enemy);
+        if (players.Line != null)
+            Toughen(players.Line);
+        var keeper = ctx.Cutter.Bullets;
+        for (var i = 0; i < StackedBullets; i++)
+        {
+            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
+            bullet.IsBulletCutted = true;
+            bullet.HasTouchedGround = true;
+            bullet.IsPlayerBullet = true;
+            bullet.transform.position = keeper.GetStackPosition(bullet);
+            keeper.OnBulletStackingComplete(bullet);
+        }
+    }
+
+    private static void Toughen(CharacterHandler character)
+    {
+        character.total_Health = 1e9f;
+        character.current_Health = 1e9f;
+    }
+}
