@@ -38,7 +38,7 @@ public sealed class LongRunTests : IDisposable
             Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>The switch boards the random player runs under; 0 is the shipped board.</summary>
+    /// <summary>The switch boards the random player runs under, each with its script seed.</summary>
     public static TheoryData<string, int> Boards => new()
     {
         { "shipped", 1 }, { "auto-aim", 2 }, { "no-cutter-no-aim", 3 }, { "one-by-one", 4 }, { "cutter-video", 5 }, { "last-enemy-video", 6 },
