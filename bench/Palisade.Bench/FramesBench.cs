@@ -52,6 +52,7 @@ public sealed class FramesBench : IBenchGroup
             output.Figure("frames.busy.heroes", ctx.Combat.Players.allAvailablePlayer.Count, "count");
 
             var times = new double[Frames];
+            var collectionsBefore = GC.CollectionCount(0);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < Frames; i++)
             {
@@ -60,12 +61,15 @@ public sealed class FramesBench : IBenchGroup
                 times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            var collections = GC.CollectionCount(0) - collectionsBefore;
             Array.Sort(times);
             output.Figure("frames.busy.median", times[Frames / 2], "ms");
             output.Figure("frames.busy.p99", times[(int)(Frames * 0.99)], "ms");
             output.Figure("frames.busy.max", times[^1], "ms");
             output.Figure("frames.busy.alloc", allocated / (double)Frames, "B");
+            output.Figure("frames.busy.gc0", collections, "count");
             output.Figure("frames.busy.bullets", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
+            // The same frames without drawing, to tell the world's share from the window's.
             world.Drawer = null;
             var headless = new double[Frames / 4];
             var headlessBefore = GC.GetAllocatedBytesForCurrentThread();
