@@ -15,7 +15,7 @@ public sealed class ModelKit
     public Mesh Box => Mesh("box", () => MeshFactory.Box());
 
     /// <summary>A sphere of diameter 1.</summary>
-    public Mesh Sphere => Mesh("sphere", () => MeshFactory.Sphere(0.5f, 12, 8));
+    public Mesh Sphere => Mesh("sphere", () => MeshFactory.Sphere(0.5f, 10, 6));
 
     /// <summary>A cylinder of diameter 1 and height 1, centred on its origin.</summary>
     public Mesh Cylinder => Mesh("cylinder", () => MeshFactory.Cylinder(0.5f, 1f, 14));
