@@ -8,7 +8,7 @@ using Palisade.Engine;
 
 namespace Palisade.Bench;
 
-/// <summary>The shipped levels played by the scripted buyer, one line per level: won or lost, waves cleared and the game time it took.</summary>
+/// <summary>The shipped levels played by each scripted strategy, one line per level and strategy: won or lost, waves cleared and the game time it took.</summary>
 public sealed class AutoplayBench : IBenchGroup
 {
     private const float StepDt = 0.02f;
@@ -24,8 +24,23 @@ public sealed class AutoplayBench : IBenchGroup
     public void Run(BenchOutput output)
     {
         var content = GameContentFolder.Load();
-        for (var level = 0; level < content.Levels.Count; level++)
-            Console.WriteLine(Play(content, level, AutoplayStrategy.Buyer).ToLine());
+        var strategies = new[] { AutoplayStrategy.Passive, AutoplayStrategy.Buyer };
+        var lines = new string[content.Levels.Count * strategies.Length];
+        // Each play owns its world on its own thread (the game's singletons are thread-static), so the table takes one level's time, not the sum.
+        System.Threading.Tasks.Parallel.For(0, lines.Length, new System.Threading.Tasks.ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        {
+            var thread = new System.Threading.Thread(() =>
+            {
+                var strategy = strategies[i % strategies.Length];
+                var result = Play(content, i / strategies.Length, strategy);
+                lines[i] = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"autoplay.level{result.Level + 1}.{strategy.ToString().ToLowerInvariant()} {(result.Won ? "won" : "lost")} waves={result.WavesCleared}/{result.WaveCount} seconds={result.Seconds:0.0}");
+            });
+            thread.Start();
+            thread.Join();
+        });
+        foreach (var line in lines)
+            Console.WriteLine(line);
     }
 
     /// <summary>Plays level <paramref name="level"/> from its start in a fresh world, as a returning player would, and returns how it ended.</summary>
