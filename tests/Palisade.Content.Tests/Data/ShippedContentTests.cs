@@ -24,9 +24,9 @@ public sealed class ShippedContentTests
     });
 
     [Fact]
-    public void ThreeLevelsOfWavesWithThreeCardsEach()
+    public void TenLevelsOfWavesWithThreeCardsEach()
     {
-        Assert.Equal(3, Content.Levels.Count);
+        Assert.Equal(10, Content.Levels.Count);
         foreach (var level in Content.Levels)
         {
             Assert.InRange(level.AllWaves.Count, 2, 6);

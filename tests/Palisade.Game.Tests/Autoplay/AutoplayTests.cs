@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Palisade.Content;
 using Palisade.Content.Autoplay;
+using Palisade.Content.Data;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
@@ -20,12 +21,14 @@ public sealed class AutoplayTests : IDisposable
     {
         if (Directory.Exists(_folder))
             Directory.Delete(_folder, recursive: true);
+        if (Directory.Exists(_folder + "-content"))
+            Directory.Delete(_folder + "-content", recursive: true);
     }
 
     [Fact]
     public void TheBuyerWinsTheThreeLevelsInARowTheIndexIsStoredAndTheLastNextWrapsToTheFirst()
     {
-        var content = GameContentFolder.Load();
+        var content = FirstThreeLevels();
         Assert.Equal(3, content.Levels.Count);
         var boughtCards = 0;
         var turretsBuilt = 0;
@@ -131,6 +134,25 @@ public sealed class AutoplayTests : IDisposable
         => Assert.Equal(line, new AutoplayResult(level, won, cleared, total, seconds).ToLine());
 
     // Plays one level to its end and returns whether an enemy struck the barricade on the way.
+    // The shipped play order cut to its first three levels, so the last Next wraps to the first after level 3.
+    private GameContent FirstThreeLevels()
+    {
+        var copy = _folder + "-content";
+        CopyFolder(GameContentFolder.Find(), copy);
+        var order = Path.Combine(copy, "levels.json");
+        File.WriteAllText(order, "{ \"levels\": [\"levels/level01.json\", \"levels/level02.json\", \"levels/level03.json\"] }");
+        return GameContentFolder.Load(copy);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
     private static bool PlayUntilEnded(World world, SceneContext ctx, AutoPlayer player, int level, ref int turretsBuilt)
     {
         var results = player.Results.Count;
