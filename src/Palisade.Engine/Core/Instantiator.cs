@@ -12,6 +12,10 @@ internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
 
+    // Games instantiate shots and effects every few frames: the bookkeeping of a copy is kept for the next one.
+    [ThreadStatic] private static Dictionary<EngineObject, EngineObject>? _spareMap;
+    [ThreadStatic] private static List<(Component From, Component To)>? _sparePairs;
+
     public static T Copy<T>(T original, Transform? parent, bool usePose, Vector3 position, Quaternion rotation) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -24,8 +28,11 @@ internal static class Instantiator
             _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}.", nameof(original)),
         };
         var world = source.world;
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        // A constructor that instantiates in turn finds no spare and gets lists of its own.
+        var map = _spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = _sparePairs ?? new List<(Component From, Component To)>();
+        _spareMap = null;
+        _sparePairs = null;
 
         // The copy is built detached, so nothing runs until every field is in place.
         var root = CopyObject(world, source, null, map, pairs);
@@ -44,10 +51,16 @@ internal static class Instantiator
             rootTransform.position = position;
             rootTransform.rotation = rotation;
         }
+        var result = original is GameObject ? (T)(EngineObject)root : (T)map[original];
+        map.Clear();
+        pairs.Clear();
+        _spareMap = map;
+        _sparePairs = pairs;
+
+        // Awake and OnEnable may instantiate again; the spare lists are free for them by now.
         root.isTemplateRoot = false;
         root.RefreshActiveInHierarchy();
-
-        return original is GameObject ? (T)(EngineObject)root : (T)map[original];
+        return result;
     }
 
     private static GameObject CopyObject(World world, GameObject source, GameObject? parentCopy, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)

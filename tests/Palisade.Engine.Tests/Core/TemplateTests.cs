@@ -142,4 +142,37 @@ public class TemplateTests
         Assert.Equal(1, copy.sibling.awakeCount);
         _ = template;
     }
+
+    private sealed class Spawner : Behaviour
+    {
+        public GameObject? inner;
+        public GameObject? spawned;
+
+        protected internal override void Awake()
+        {
+            if (inner != null)
+                spawned = Instantiate(inner);
+        }
+    }
+
+    [Fact]
+    public void AnAwakeThatInstantiatesGetsACopyOfItsOwn()
+    {
+        using var world = new World();
+        var (innerTemplate, innerRoot, _, _) = BuildTemplate();
+        var outer = GameObject.CreateTemplate("outer");
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.inner = innerTemplate;
+
+        var first = EngineObject.Instantiate(spawner);
+        var second = EngineObject.Instantiate(innerRoot);
+
+        Assert.NotNull(first.spawned);
+        var nested = first.spawned!.GetComponent<Part>()!;
+        Assert.Same(nested, nested.sibling!.sibling);
+        Assert.NotSame(nested, second);
+        Assert.Same(second, second.sibling!.sibling);
+        Assert.Single(EngineObject.FindObjectsOfType<Spawner>());
+        Assert.Equal(4, EngineObject.FindObjectsOfType<Part>().Length);
+    }
 }
