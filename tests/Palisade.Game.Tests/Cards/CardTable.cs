@@ -165,20 +165,10 @@ internal sealed class CardTable : IDisposable
     }
 
     /// <summary>Taps a screen point: presses in one frame and releases in the next.</summary>
-    public void Tap(Vector2 screenPoint)
-    {
-        World.Input.PressPointer(screenPoint);
-        World.Step(Dt);
-        World.Input.ReleasePointer(screenPoint);
-        World.Step(Dt);
-    }
+    public void Tap(Vector2 screenPoint) => ScriptedPointer.Tap(World, screenPoint, Dt);
 
     /// <summary>The screen point of a card's buy button.</summary>
-    public Vector2 BuyButtonPoint(int card)
-    {
-        var p = Cards[card].buy_BTN!.transform.position;
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 BuyButtonPoint(int card) => ScriptedPointer.ScreenPointOf(Cards[card].buy_BTN!);
 
     /// <summary>The floating texts standing in the scene, oldest first.</summary>
     public List<Text> FloatingTexts()

@@ -97,19 +97,9 @@ internal sealed class LiveScene : IDisposable
         World.Step(Dt);
     }
 
-    public void Tap(Vector2 screenPoint)
-    {
-        World.Input.PressPointer(screenPoint);
-        World.Step(Dt);
-        World.Input.ReleasePointer(screenPoint);
-        World.Step(Dt);
-    }
+    public void Tap(Vector2 screenPoint) => ScriptedPointer.Tap(World, screenPoint, Dt);
 
-    public Vector2 BuyButtonPoint(int card)
-    {
-        var p = Cards[card].buy_BTN!.transform.position;
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 BuyButtonPoint(int card) => ScriptedPointer.ScreenPointOf(Cards[card].buy_BTN!);
 
     /// <summary>The bullets held by the open holes of the cutter.</summary>
     public List<BulletHandler> HeldBullets()
