@@ -43,7 +43,7 @@ internal static class Instantiator
         if (parent is not null)
         {
             rootTransform.parentTransform = parent;
-            parent.children.Add(rootTransform);
+            parent.AddChild(rootTransform);
             rootTransform.MarkDirty();
         }
         if (usePose)
@@ -79,7 +79,7 @@ internal static class Instantiator
         if (parentCopy is not null)
         {
             copy.transform.parentTransform = parentCopy.transform;
-            parentCopy.transform.children.Add(copy.transform);
+            parentCopy.transform.AddChild(copy.transform);
         }
         foreach (var c in source.components)
         {

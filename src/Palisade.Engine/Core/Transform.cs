@@ -8,8 +8,11 @@ namespace Palisade.Engine;
 /// <remarks>Rotations are System.Numerics quaternions; Euler angles are degrees applied Z, then X, then Y; local +z is forward.</remarks>
 public sealed class Transform : Component
 {
+    /// <summary>The children of a transform that has none: a list of its own comes with the first child.</summary>
+    internal static readonly List<Transform> NoChildren = new(0);
+
     [NotCopied] internal Transform? parentTransform;
-    [NotCopied] internal readonly List<Transform> children = new();
+    [NotCopied] internal List<Transform> children = NoChildren;
 
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -102,7 +105,7 @@ public sealed class Transform : Component
         }
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         if (worldPositionStays)
         {
             var parentScale = newParent?.lossyScale ?? Vector3.One;
@@ -297,6 +300,13 @@ public sealed class Transform : Component
 
     /// <summary>Turns the object so that its +z points at another transform.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
+
+    internal void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, NoChildren))
+            children = owner.world.TakeChildList();
+        children.Add(child);
+    }
 
     internal void MarkDirty()
     {
