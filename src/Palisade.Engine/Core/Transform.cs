@@ -19,9 +19,10 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     [NotCopied] private bool _dirty = true;
-    [NotCopied] private bool _inverseDirty = true;
     [NotCopied] private Matrix4x4 _localToWorld;
-    [NotCopied] private Matrix4x4 _worldToLocal;
+    // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
+    // destroyed every few frames never need one.
+    [NotCopied] private Inverse? _inverse;
     [NotCopied] private Quaternion _rotation;
     [NotCopied] private Vector3 _lossyScale;
 
@@ -215,13 +216,14 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            if (_inverseDirty)
+            var inverse = _inverse ??= new Inverse();
+            if (inverse.stale)
             {
-                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
-                    _worldToLocal = Matrix4x4.Identity;
-                _inverseDirty = false;
+                if (!Matrix4x4.Invert(_localToWorld, out inverse.matrix))
+                    inverse.matrix = Matrix4x4.Identity;
+                inverse.stale = false;
             }
-            return _worldToLocal;
+            return inverse.matrix;
         }
     }
 
@@ -314,7 +316,6 @@ public sealed class Transform : Component
         if (_dirty)
             return;
         _dirty = true;
-        _inverseDirty = true;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
@@ -337,6 +338,13 @@ public sealed class Transform : Component
             _lossyScale = parentTransform._lossyScale * _localScale;
         }
         _dirty = false;
-        _inverseDirty = true;
+        if (_inverse is not null)
+            _inverse.stale = true;
+    }
+
+    private sealed class Inverse
+    {
+        public Matrix4x4 matrix;
+        public bool stale = true;
     }
 }
