@@ -209,29 +209,33 @@ public sealed class Animator : Behaviour
                 continue;
             if (e.Time > to)
                 break;
-            Call(clip, e);
+            Call(clip, i);
             if (serial != _serial || !isActiveAndEnabled)
                 return false;
         }
         return true;
     }
 
-    private void Call(AnimationClip clip, AnimationEvent e)
+    private void Call(AnimationClip clip, int index)
     {
+        var method = clip.EventMethod(index);
         var found = false;
         var components = gameObject.components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.destroyed)
                 continue;
-            var call = AnimationEventCaller.For(b.GetType(), e.MethodName);
+            var call = method.For(b.GetType());
             if (call is null)
                 continue;
             found = true;
             call(b);
         }
         if (!found)
+        {
+            var e = clip.events[index];
             throw new MissingMethodException($"Clip '{clip.name}' calls '{e.MethodName}' at {e.Time} s, but no component of '{name}' has a parameterless method of that name.");
+        }
     }
 
     private void Pose(AnimationClip clip, float time)
