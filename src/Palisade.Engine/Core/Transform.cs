@@ -14,6 +14,9 @@ public sealed class Transform : Component
     [NotCopied] internal Transform? parentTransform;
     [NotCopied] internal List<Transform> children = NoChildren;
 
+    /// <summary>Counts the changes of the local pose, so a pose written earlier is known to stand (the animator's test).</summary>
+    [NotCopied] internal int localVersion;
+
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -114,6 +117,7 @@ public sealed class Transform : Component
             _localRotation = newParent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * rot);
             MarkDirty();
             _localPosition = newParent is null ? pos : newParent.InverseTransformPoint(pos);
+            localVersion++;
         }
         MarkDirty();
         owner.RefreshActiveInHierarchy();
@@ -128,6 +132,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -139,6 +144,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -150,6 +156,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
+            localVersion++;
             MarkDirty();
         }
     }
