@@ -26,6 +26,7 @@ internal sealed class ComponentCopier
 
     private readonly Func<Component> _create;
     private readonly Action<Component, Component, CopyMap> _copyFields;
+    private bool _warm;
 
     private ComponentCopier(Type type)
     {
@@ -41,6 +42,16 @@ internal sealed class ComponentCopier
 
     /// <summary>Copies every copied field of <paramref name="from"/> into <paramref name="to"/>, remapping references through <paramref name="map"/>.</summary>
     public void CopyFields(Component from, Component to, CopyMap map) => _copyFields(from, to, map);
+
+    /// <summary>Runs the copier once, from <paramref name="original"/> into a blank component that is then dropped, so the runtime has compiled it before the first real copy.</summary>
+    /// <remarks>The blank belongs to no object: nothing runs on it and no world sees it.</remarks>
+    public void Warm(Component original, CopyMap emptyMap)
+    {
+        if (_warm)
+            return;
+        _warm = true;
+        CopyFields(original, Create(), emptyMap);
+    }
 
     private static Func<Component> CompileCreate(Type type)
     {

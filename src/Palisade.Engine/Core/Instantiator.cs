@@ -61,6 +61,18 @@ internal static class Instantiator
         return result;
     }
 
+    /// <summary>Compiles the copiers of every component type in <paramref name="template"/>'s hierarchy, each once per process.</summary>
+    public static void Warm(GameObject template, CopyMap emptyMap)
+    {
+        foreach (var c in template.components)
+        {
+            if (!c.destroyed)
+                ComponentCopier.For(c.GetType()).Warm(c, emptyMap);
+        }
+        foreach (var child in template.transform.children)
+            Warm(child.owner, emptyMap);
+    }
+
     private static GameObject CopyObject(World world, GameObject source, GameObject? parentCopy, CopyMap map, List<(Component, Component, ComponentCopier)> pairs)
     {
         var copy = new GameObject(world, source.name, template: parentCopy is null)

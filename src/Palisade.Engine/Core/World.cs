@@ -89,13 +89,21 @@ public sealed class World : IDisposable
     /// <summary>Holds back creation calls while a scene is built; <see cref="EndLoading"/> then runs every <c>Awake</c> and <c>OnEnable</c> in creation order.</summary>
     public void BeginLoading() => _loadingDepth++;
 
-    /// <summary>Ends a <see cref="BeginLoading"/>: every active component is awoken, then enabled, in creation order.</summary>
+    /// <summary>Ends a <see cref="BeginLoading"/>: every active component is awoken, then enabled, in creation order; the templates are made ready to copy.</summary>
     public void EndLoading()
     {
         if (_loadingDepth == 0)
             throw new InvalidOperationException("EndLoading without BeginLoading.");
         if (--_loadingDepth > 0)
             return;
+        // The first copy of a component type compiles its copier: the templates' types are compiled now, while the
+        // scene loads, rather than in the first frame of the level that makes their first copies.
+        var emptyMap = new CopyMap();
+        for (var i = 0; i < _objects.SlotCount; i++)
+        {
+            if (_objects[i] is { isTemplateRoot: true, destroyed: false } template)
+                Instantiator.Warm(template, emptyMap);
+        }
         var list = TakeScratch();
         for (var i = 0; i < _components.SlotCount; i++)
         {

@@ -70,6 +70,29 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TemplatesBuiltWhileASceneLoadsKeepTheirFieldsAndMakeNothingOfTheirOwn()
+    {
+        using var world = new World();
+        world.BeginLoading();
+        var (template, root, _, outside) = BuildTemplate();
+        world.EndLoading();
+        var objects = world.ObjectCount;
+
+        Assert.Equal(0, root.awakeCount);
+        Assert.Equal(42, root.Secret);
+        Assert.Same(outside, root.outside);
+        Assert.Equal(2, root.points.Count);
+        Assert.Empty(EngineObject.FindObjectsOfType<Part>());
+        var copy = EngineObject.Instantiate(root);
+        Assert.Equal(42, copy.Secret);
+        Assert.Equal("root", copy.label);
+        Assert.Same(copy.transform.GetChild(0), copy.pivot);
+        Assert.Equal(objects + 2, world.ObjectCount);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Part>().Length);
+        _ = template;
+    }
+
+    [Fact]
     public void CopiesRemapInnerReferencesAndKeepOuterOnes()
     {
         using var world = new World();
