@@ -25,9 +25,9 @@ public static class GameContentFolder
         return found ?? throw new ContentError(Name, "(folder)", $"no {Name}/ folder with {MarkerFile} beside the program or above the working folder");
     }
 
-    /// <summary>Loads and checks the content the game's scene is built from, with the card icons painted in code; throws <see cref="ContentError"/> on the first fault.</summary>
+    /// <summary>Loads and checks the content the game's scene is built from, every sound and icon name resolved against <see cref="GameAssets"/>; throws <see cref="ContentError"/> on the first fault.</summary>
     public static GameContent Load(string? folder = null)
-        => ContentLoader.Load(folder ?? Find(), new ContentLoadOptions { IconResolver = CardIcons.Find });
+        => ContentLoader.Load(folder ?? Find(), GameAssets.LoadOptions());
 
     private static string? Above(string start)
     {
