@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text.Json;
 using Palisade.Game;
 
@@ -11,6 +10,7 @@ internal static class LevelFiles
 {
     public const string ListFile = "levels.json";
     public const string ListField = "levels";
+    public const string Folder = "levels";
 
     public static List<LevelConfig> Read(ContentFolder folder, IReadOnlyDictionary<string, BuffConfig> cards,
         CharacterFiles characters, ContentLoadOptions options)
@@ -29,12 +29,16 @@ internal static class LevelFiles
         {
             var field = $"{ListField}[{index++}]";
             var file = JsonValues.Text(list.Path, field, entry);
-            if (Path.IsPathRooted(file) || !folder.FileExists(file))
+            var place = folder.Inside(file)
+                ?? throw new ContentError(list.Path, field, $"names {file}, which lies outside the content folder");
+            if (!place.StartsWith(Folder + "/", StringComparison.Ordinal) || !place.EndsWith(".json", StringComparison.Ordinal))
+                throw new ContentError(list.Path, field, $"names {file}, which is not a level file (levels are named like {Folder}/level01.json)");
+            if (!folder.FileExists(place))
                 throw new ContentError(list.Path, field, $"names {file}, which does not exist in the content folder");
-            if (!byFile.TryGetValue(file, out var level))
+            if (!byFile.TryGetValue(place, out var level))
             {
-                level = ReadLevel(folder, file, cards, characters, options);
-                byFile.Add(file, level);
+                level = ReadLevel(folder, place, cards, characters, options);
+                byFile.Add(place, level);
             }
             levels.Add(level);
         }
