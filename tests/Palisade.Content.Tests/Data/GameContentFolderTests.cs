@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Palisade.Content.Tests;
 
-/// <summary>The program's own loader checks every sound and icon name.</summary>
+/// <summary>The program's own loader: which content folder it finds, and that it checks every sound and icon name.</summary>
 public sealed class GameContentFolderTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "palisade-find-" + Guid.NewGuid().ToString("N"));
@@ -27,6 +27,44 @@ public sealed class GameContentFolderTests : IDisposable
         var error = Assert.Throws<ContentError>(() => GameContentFolder.Load(folder));
 
         Assert.Equal($"{folder}/{file}: {field}: {problem}", error.Message);
+    }
+
+    [Fact]
+    public void TheDesignersFolderIsUsedEvenWhenItLacksAFile()
+    {
+        var work = Path.Combine(_root, "work", "notes");
+        Directory.CreateDirectory(work);
+        var edited = CopyOfShipped(Path.Combine(_root, "work", "content"));
+        CopyOfShipped(Path.Combine(_root, "program", "content"));
+        File.Delete(Path.Combine(edited, "levels.json"));
+
+        var found = GameContentFolder.Find(work, Path.Combine(_root, "program"));
+
+        Assert.Equal(edited, found);
+        var error = Assert.Throws<ContentError>(() => GameContentFolder.Load(found));
+        Assert.Equal($"{edited}/levels.json: (file): missing", error.Message);
+    }
+
+    [Fact]
+    public void AFolderCalledContentWithNoneOfTheGamesFilesIsPassedOver()
+    {
+        var work = Path.Combine(_root, "work");
+        Directory.CreateDirectory(Path.Combine(work, "content", "images"));
+        File.WriteAllText(Path.Combine(work, "content", "notes.txt"), "not the game's\n");
+        var shipped = CopyOfShipped(Path.Combine(_root, "program", "content"));
+
+        Assert.Equal(shipped, GameContentFolder.Find(work, Path.Combine(_root, "program", "bin")));
+    }
+
+    [Fact]
+    public void NoContentFolderAnywhereIsReported()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "work"));
+        Directory.CreateDirectory(Path.Combine(_root, "program"));
+
+        var error = Assert.Throws<ContentError>(() => GameContentFolder.Find(Path.Combine(_root, "work"), Path.Combine(_root, "program")));
+
+        Assert.StartsWith("content: (folder): no content/ folder", error.Message, StringComparison.Ordinal);
     }
 
     private static string CopyOfShipped(string to)
