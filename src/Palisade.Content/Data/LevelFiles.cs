@@ -17,7 +17,7 @@ internal static class LevelFiles
     {
         using var doc = folder.Parse(ListFile);
         var list = JsonFields.Open(folder.Shown(ListFile), "", doc.RootElement, ListField);
-        var entries = list.List(ListField);
+        var entries = list.List(ListField, ContentLimits.Levels, "levels", "the game can hold");
         if (entries.GetArrayLength() == 0)
             throw list.Error(ListField, "lists no level; at least one is needed");
 
@@ -51,7 +51,7 @@ internal static class LevelFiles
         using var doc = folder.Parse(relative);
         var path = folder.Shown(relative);
         var f = JsonFields.Open(path, "", doc.RootElement, nameof(LevelConfig.AllWaves));
-        var waves = f.List(nameof(LevelConfig.AllWaves));
+        var waves = f.List(nameof(LevelConfig.AllWaves), ContentLimits.WavesPerLevel, "waves", "a level can hold");
         if (waves.GetArrayLength() == 0)
             throw f.Error(nameof(LevelConfig.AllWaves), "has no wave; a level needs at least one");
 
@@ -69,7 +69,7 @@ internal static class LevelFiles
         var wave = new WaveData();
 
         // A wave ends only when its last enemy dies, so an empty one would never end.
-        var enemies = f.List(nameof(WaveData.AllEnemyType));
+        var enemies = f.List(nameof(WaveData.AllEnemyType), ContentLimits.EnemiesPerWave, "enemies", "a wave can hold");
         if (enemies.GetArrayLength() == 0)
             throw f.Error(nameof(WaveData.AllEnemyType), "has no enemy; a wave needs at least one");
         var index = 0;
@@ -77,7 +77,7 @@ internal static class LevelFiles
             wave.AllEnemyType.Add(ReadEnemy(path, $"{f.Field(nameof(WaveData.AllEnemyType))}[{index++}]", enemy, characters, options));
 
         index = 0;
-        foreach (var entry in f.List(nameof(WaveData.AllWaveBuffs)).EnumerateArray())
+        foreach (var entry in f.List(nameof(WaveData.AllWaveBuffs), ContentLimits.CardsPerWave, "cards", "the card screen shows").EnumerateArray())
         {
             var entryField = $"{f.Field(nameof(WaveData.AllWaveBuffs))}[{index++}]";
             var file = JsonValues.Text(path, entryField, entry);

@@ -130,6 +130,19 @@ public sealed class ContentLoaderTests : IDisposable
         { "characters/hero_2.json", null, "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }",
             "characters/hero_2.json", "(file)", "hero levels run from hero_0 without gaps, and characters/hero_1.json is missing" },
         { "tuning.json", "3", "0", "tuning.json", "bulletsPerRow", "must be at least 1, got 0" },
+        { "tuning.json", "3", "2147483647", "tuning.json", "bulletsPerRow", $"must be at most {ContentLimits.BulletsPerRow}, got 2147483647" },
+        { "tuning.json", "3", $"{ContentLimits.BulletsPerRow + 1}", "tuning.json", "bulletsPerRow",
+            $"must be at most {ContentLimits.BulletsPerRow}, got {ContentLimits.BulletsPerRow + 1}" },
+        { "levels/one.json", null, Level(waves: 1, enemies: ContentLimits.EnemiesPerWave + 1), "levels/one.json", "AllWaves[0].AllEnemyType",
+            $"has {ContentLimits.EnemiesPerWave + 1} enemies, more than the {ContentLimits.EnemiesPerWave} a wave can hold" },
+        { "levels/two.json", null, Level(waves: ContentLimits.WavesPerLevel + 1, enemies: 1), "levels/two.json", "AllWaves",
+            $"has {ContentLimits.WavesPerLevel + 1} waves, more than the {ContentLimits.WavesPerLevel} a level can hold" },
+        { "levels/one.json", "\"cards/free.json\"", "\"cards/free.json\", \"cards/damage.json\", \"cards/free.json\"", "levels/one.json", "AllWaves[0].AllWaveBuffs",
+            $"has 4 cards, more than the {ContentLimits.CardsPerWave} the card screen shows" },
+        { "levels.json", null, LevelList(ContentLimits.Levels + 1), "levels.json", "levels",
+            $"has {ContentLimits.Levels + 1} levels, more than the {ContentLimits.Levels} the game can hold" },
+        { "cards/damage.json", "[100, 200]", Prices(ContentLimits.PricesPerCard + 1), "cards/damage.json", "purchaseCost",
+            $"has {ContentLimits.PricesPerCard + 1} prices, more than the {ContentLimits.PricesPerCard} a card can hold" },
         { "levels.json", "levels/one.json", "../outside.json", "levels.json", "levels[0]", "names ../outside.json, which lies outside the content folder" },
         { "levels.json", "levels/two.json", "levels/../../outside.json", "levels.json", "levels[1]", "names levels/../../outside.json, which lies outside the content folder" },
         { "levels.json", "levels/two.json", "/tmp/level.json", "levels.json", "levels[1]", "names /tmp/level.json, which lies outside the content folder" },
@@ -145,6 +158,10 @@ public sealed class ContentLoaderTests : IDisposable
         var wave = "{ \"AllEnemyType\": [" + Repeat("{ \"enemyType\": \"Skeleton_1\" }", enemies) + "], \"AllWaveBuffs\": [] }";
         return "{ \"AllWaves\": [" + Repeat(wave, waves) + "] }";
     }
+
+    private static string LevelList(int levels) => "{ \"levels\": [" + Repeat("\"levels/one.json\"", levels) + "] }";
+
+    private static string Prices(int prices) => "[" + Repeat("100", prices) + "]";
 
     private static string Repeat(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
 
@@ -166,6 +183,41 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal($"{path}: {field}: {problem}", error.Message);
         Assert.Equal((path, field, problem), (error.Path, error.Field, error.Problem));
         Assert.Equal(error.Message, ContentLoader.Check(_content.Root, SceneOptions()));
+    }
+
+    [Fact]
+    public void ContentAtEveryBoundLoads()
+    {
+        _content.Replace("tuning.json", "3", $"{ContentLimits.BulletsPerRow}");
+        _content.Write("levels/one.json", Level(ContentLimits.WavesPerLevel, ContentLimits.EnemiesPerWave)
+            .Replace("\"AllWaveBuffs\": []", "\"AllWaveBuffs\": [\"cards/damage.json\", \"cards/free.json\", \"cards/damage.json\"]", StringComparison.Ordinal));
+        _content.Write("levels.json", LevelList(ContentLimits.Levels));
+        _content.Replace("cards/damage.json", "[100, 200]", Prices(ContentLimits.PricesPerCard));
+        for (var level = 1; level < ContentLimits.HeroLevels; level++)
+            _content.Write($"characters/hero_{level}.json", HeroFile);
+
+        var content = ContentLoader.Load(_content.Root, SceneOptions());
+
+        Assert.Equal(ContentLimits.BulletsPerRow, content.Tuning.bulletsPerRow);
+        Assert.Equal(ContentLimits.Levels, content.Levels.Count);
+        var level0 = content.Levels[0];
+        Assert.Equal(ContentLimits.WavesPerLevel, level0.AllWaves.Count);
+        Assert.All(level0.AllWaves, wave => Assert.Equal(ContentLimits.EnemiesPerWave, wave.AllEnemyType.Count));
+        Assert.All(level0.AllWaves, wave => Assert.Equal(ContentLimits.CardsPerWave, wave.AllWaveBuffs.Count));
+        Assert.Equal(ContentLimits.PricesPerCard, content.Cards["cards/damage.json"].purchaseCost.Count);
+        Assert.Equal(ContentLimits.HeroLevels, content.Heroes.Count);
+    }
+
+    [Fact]
+    public void OneHeroLevelPastTheBoundIsReportedOnItsFile()
+    {
+        for (var level = 1; level <= ContentLimits.HeroLevels; level++)
+            _content.Write($"characters/hero_{level}.json", HeroFile);
+
+        var error = Assert.Throws<ContentError>(() => ContentLoader.Load(_content.Root, SceneOptions()));
+
+        var last = ContentLimits.HeroLevels;
+        Assert.Equal($"{_content.Root}/characters/hero_{last}.json: (file): there are at most {last} hero levels, hero_0 to hero_{last - 1}", error.Message);
     }
 
     [Theory]
@@ -202,6 +254,8 @@ public sealed class ContentLoaderTests : IDisposable
             Directory.Delete(outside, recursive: true);
         }
     }
+
+    private const string HeroFile = "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }";
 
     [Fact]
     public void MissingFolderIsReported()
