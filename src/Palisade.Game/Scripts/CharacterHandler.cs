@@ -25,8 +25,11 @@ public enum CharacterState
 /// <summary>Every combatant of the game (heroes, helper turrets, drones, the barricade and every enemy): targeting, attacks, damage, hit reactions, death and the hero's drag.</summary>
 /// <remarks>
 /// The role flags are set on the templates and never change. Each frame a combatant chooses its target and acts; each
-/// fixed step a jelly enemy hops. A hit goes through <see cref="TakeDamage"/>, which starts the short reactions (flash,
-/// punch, push-back, deformation) that run on in later frames and end with the combatant.
+/// fixed step a jelly enemy hops. A hit goes through <see cref="TakeDamage"/>, which has <see cref="HitRules"/> resolve
+/// it and shows the outcome; the reactions it starts (flash, punch, push-back, deformation) run on in later frames and
+/// end with the combatant. The flash, the punch's rest scales, the deformation's forces, the health display and the drag
+/// arithmetic live in helpers of their own: <see cref="MaterialFlash"/>, <see cref="PunchScales"/>,
+/// <see cref="JellyDeformation"/>, <see cref="HealthDisplay"/> and <see cref="HeroDrag"/>.
 /// </remarks>
 public class CharacterHandler : Behaviour
 {
@@ -416,33 +419,7 @@ public class CharacterHandler : Behaviour
         if (!IsPlayer || IsLine)
             total_Health = RequiredConfig.Base_Health;
         current_Health = total_Health;
-        var canvas = characterCanvas;
-        if (canvas == null)
-            return;
-        if (IsLine)
-        {
-            if (BoolManager.Instance.CanLineShowHealthFillBar)
-            {
-                canvas.HealthNumberObjStatus(false);
-                canvas.HealthObjStatus(true);
-                canvas.SetHealthFillBar(total_Health, current_Health);
-            }
-            else
-            {
-                canvas.HealthObjStatus(false);
-                canvas.HealthNumberObjStatus(true);
-                canvas.SetHealthNumber(total_Health, current_Health);
-            }
-        }
-        else if (IsPlayer)
-        {
-            canvas.HealthObjStatus(false);
-        }
-        else
-        {
-            canvas.HealthObjStatus(BoolManager.Instance.CanShowEnemyHealthBar);
-            canvas.SetHealthFillBar(total_Health, current_Health);
-        }
+        HealthDisplay.Reset(this, BoolManager.Instance);
     }
 
     private void SetNavmeshAgentSpeed()
@@ -741,7 +718,7 @@ public class CharacterHandler : Behaviour
         current_Health -= hit.Damage;
         if (hit.Damage > 0f)
             CharacterHitEffect(this);
-        RefreshHealthDisplay(this, switches);
+        HealthDisplay.Refresh(this, switches);
 
         if (current_Health <= 0f)
         {
@@ -759,7 +736,7 @@ public class CharacterHandler : Behaviour
             if (hit.LifeSteal >= 1)
                 HitTexts.LifeSteal(line.transform.position, hit.LifeSteal);
             line.current_Health = healed;
-            RefreshHealthDisplay(line, switches);
+            HealthDisplay.Refresh(line, switches);
         }
         if (IsJelly)
         {
@@ -788,17 +765,6 @@ public class CharacterHandler : Behaviour
         if (ReferenceEquals(shooter, null) || shooter.bulletHit_PFX == null)
             return;
         PFXManager.Instance.CreateFXAndDestroy(shooter.bulletHit_PFX.gameObject, weaponTargetPos.position, 2f);
-    }
-
-    private static void RefreshHealthDisplay(CharacterHandler target, BoolManager switches)
-    {
-        var canvas = target.characterCanvas;
-        if (canvas == null)
-            return;
-        if (target.IsLine && !switches.CanLineShowHealthFillBar)
-            canvas.SetHealthNumber(target.total_Health, target.current_Health);
-        else
-            canvas.SetHealthFillBar(target.total_Health, target.current_Health);
     }
 
     /// <summary>Flashes a combatant's materials red.</summary>

@@ -114,14 +114,8 @@ public static class CardKinds
 
     private static void ShowLineHealth(CharacterHandler line)
     {
-        var canvas = line.characterCanvas;
-        if (canvas == null)
-            return;
         var switches = BoolManager.Instance;
-        if (switches != null && switches.CanLineShowHealthFillBar)
-            canvas.SetHealthFillBar(line.total_Health, line.current_Health);
-        else
-            canvas.SetHealthNumber(line.total_Health, line.current_Health);
+        HealthDisplay.ShowBarricade(line, switches != null && switches.CanLineShowHealthFillBar);
     }
 
     private static void SetDamage(BuffConfig card) => PlayerManager.Instance.DamageMultiplier += Fraction(card);
