@@ -787,8 +787,11 @@ public class CharacterHandler : Behaviour
         if (renderer == null)
             return;
         var materials = Flash.MaterialsOf(renderer);
-        for (var i = 0; i < materials.Count; i++)
-            CharacterHitFlash(materials[i], FlashRed, duration);
+        for (var i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { } material)
+                CharacterHitFlash(material, FlashRed, duration);
+        }
     }
 
     private void CharacterHitFlash(Material material, Color flashColor, float colorTimeDuration)

@@ -15,7 +15,7 @@ public sealed class MaterialFlash
     private readonly Behaviour _owner;
     private readonly Action<Material, Color> _restoreColor;
     private readonly Action<Material, Color> _restoreEmission;
-    private readonly List<RendererMaterials> _renderers = new();
+    private readonly List<(Renderer renderer, Material?[] materials)> _renderers = new();
     private readonly List<Slot> _slots = new();
 
     /// <summary>A flash for the materials of <paramref name="owner"/>, whose tweens end with it and whose completions restore the colour and the emission colour.</summary>
@@ -26,23 +26,17 @@ public sealed class MaterialFlash
         _restoreEmission = restoreEmission;
     }
 
-    /// <summary>The renderer's own copies of its materials, in order, so that other objects sharing a material do not flash with it.</summary>
-    public IReadOnlyList<Material> MaterialsOf(Renderer renderer)
+    /// <summary>The renderer's own copies of its materials, in order, so that other objects sharing a material do not flash with it; an entry may be empty.</summary>
+    public Material?[] MaterialsOf(Renderer renderer)
     {
         for (var i = 0; i < _renderers.Count; i++)
         {
             if (ReferenceEquals(_renderers[i].renderer, renderer))
                 return _renderers[i].materials;
         }
-        var found = new List<Material>();
         var materials = renderer.materials;
-        for (var i = 0; i < materials.Length; i++)
-        {
-            if (materials[i] is { } material)
-                found.Add(material);
-        }
-        _renderers.Add(new RendererMaterials(renderer, found));
-        return found;
+        _renderers.Add((renderer, materials));
+        return materials;
     }
 
     /// <summary>Tweens the material's colour and emission colour, where it has them, to <paramref name="flashColor"/> and back, each way taking half of <paramref name="duration"/>.</summary>
@@ -83,8 +77,6 @@ public sealed class MaterialFlash
         _slots.Add(slot);
         return slot;
     }
-
-    private sealed record RendererMaterials(Renderer renderer, List<Material> materials);
 
     /// <summary>One flashed material: what its flash replaced, and the completions that put it back.</summary>
     private sealed class Slot
