@@ -16,9 +16,7 @@ public sealed class DiskPreferenceFiles : IPreferenceFiles
     /// <inheritdoc/>
     public byte[]? ReadAll(string path)
     {
-        // The runtime would call a folder "access denied"; say what it is.
-        if (Directory.Exists(path))
-            throw new IOException($"'{path}' is a folder, not a file");
+        ThrowIfFolder(path);
         try
         {
             return File.ReadAllBytes(path);
@@ -35,6 +33,7 @@ public sealed class DiskPreferenceFiles : IPreferenceFiles
     /// <inheritdoc/>
     public void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        ThrowIfFolder(path);
         // Unbuffered, so a full disk fails the write itself rather than a flush hidden in Dispose.
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
@@ -42,7 +41,11 @@ public sealed class DiskPreferenceFiles : IPreferenceFiles
     }
 
     /// <inheritdoc/>
-    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Replace(string source, string destination)
+    {
+        ThrowIfFolder(destination);
+        File.Move(source, destination, overwrite: true);
+    }
 
     /// <inheritdoc/>
     public bool TryMove(string source, string destination)
@@ -55,4 +58,11 @@ public sealed class DiskPreferenceFiles : IPreferenceFiles
 
     /// <inheritdoc/>
     public void Delete(string path) => File.Delete(path);
+
+    // The runtime calls a folder where a file should be "access denied"; say what it is.
+    private static void ThrowIfFolder(string path)
+    {
+        if (Directory.Exists(path))
+            throw new IOException($"'{path}' is a folder, not a file");
+    }
 }

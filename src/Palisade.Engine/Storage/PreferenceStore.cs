@@ -151,7 +151,7 @@ public sealed class PreferenceStore
         {
             // Out of reach is not damaged: the progress in it may be fine, so nothing may replace it.
             _leaveFileAlone = true;
-            _log.WriteLine($"palisade: cannot read progress in {path}: {e.Message}; playing from the first level, leaving the file as it is");
+            _log.WriteLine($"palisade: cannot read progress in {path}: {e.Message}; playing from the first level, leaving it as it is");
             return;
         }
         if (bytes is null)
@@ -221,6 +221,6 @@ public sealed class PreferenceStore
     private void LeaveDamagedFile(string path, string damage, string whyNotMoved)
     {
         _leaveFileAlone = true;
-        _log.WriteLine($"palisade: progress in {path} is damaged ({damage}) and cannot be set aside ({whyNotMoved}); playing from the first level, leaving the file as it is");
+        _log.WriteLine($"palisade: progress in {path} is damaged ({damage}) and cannot be set aside ({whyNotMoved}); playing from the first level, leaving it as it is");
     }
 }

@@ -64,7 +64,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
 
         var line = Assert.Single(Lines());
         Assert.StartsWith($"palisade: cannot read progress in {Prefs}: Access to the path", line);
-        Assert.Contains("leaving the file as it is", line);
+        Assert.Contains("leaving it as it is", line);
         Assert.Equal(before, File.ReadAllBytes(Prefs));
         Assert.False(File.Exists(Prefs + ".bad"));
         Assert.Equal(0, _files.Writes);
