@@ -55,7 +55,7 @@ internal static unsafe class RaylibLog
             || message.Contains("Failed to create context", StringComparison.Ordinal)
             || message.Contains("Failed to initialize Window", StringComparison.Ordinal))
         {
-            Console.Error.WriteLine($"palisade: cannot open a window: {_windowComplaint ?? message}");
+            Console.Error.WriteLine($"palisade: cannot open a window: {_windowComplaint ?? Description(message)}");
             Environment.Exit(NoDisplayExitCode);
         }
         if (level < (int)TraceLogLevel.Warning)

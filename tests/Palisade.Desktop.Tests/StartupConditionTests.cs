@@ -53,6 +53,17 @@ public sealed class StartupConditionTests : IDisposable
         Assert.Equal($"palisade: no OpenGL: the X display '{server.Display}' has no GLX extension", Assert.Single(Lines(run)));
     }
 
+    [WindowFact]
+    public void AnOpenGlTooOldForTheWindowExitsWithTwoAndOneLine()
+    {
+        WindowFactAttribute.RequireDisplay();
+        // Under Xvfb, Mesa draws; told to offer OpenGL 2.1 only, it cannot make the 3.3 context the window asks for.
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder }, new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
+
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.StartsWith("palisade: cannot open a window: ", Assert.Single(Lines(run)));
+    }
+
     [WindowTheory]
     [InlineData("/proc/palisade-shot.png")]
     [InlineData("a-folder")]
