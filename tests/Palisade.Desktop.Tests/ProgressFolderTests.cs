@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Palisade.Desktop.Tests;
 
-/// <summary>The game played over a data folder where progress cannot be kept: one line says so, play goes on, the old file stays as it was, and the run ends with 0.</summary>
+/// <summary>The game played over a data folder where progress cannot be kept: one line says so (none when only the analytics log is out of reach), play goes on, the old file stays as it was, and the run ends with 0.</summary>
 public sealed class ProgressFolderTests : IDisposable
 {
     private const string OldProgress = "{\"currentLevelCount\": 1}";
@@ -27,8 +27,8 @@ public sealed class ProgressFolderTests : IDisposable
     [WindowTheory]
     [InlineData("prefs.json.tmp", "palisade: cannot save progress in {0}: '{0}/prefs.json.tmp' is a folder, not a file")]
     [InlineData("prefs.json", "palisade: cannot read progress in {0}/prefs.json: '{0}/prefs.json' is a folder, not a file; playing from the first level, leaving it as it is")]
-    [InlineData("analytics.jsonl", "palisade: could not append to {0}/analytics.jsonl: ")]
-    public void AFolderWhereAFileMustGoIsToldInOneLineAndPlayGoesOn(string folderInTheWay, string line)
+    [InlineData("analytics.jsonl", null)]
+    public void AFolderWhereAFileMustGoIsToldInOneLineAndPlayGoesOn(string folderInTheWay, string? line)
     {
         WindowFactAttribute.RequireDisplay();
         var dataDir = Path.Combine(_folder, "data");
@@ -42,7 +42,11 @@ public sealed class ProgressFolderTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.StartsWith(string.Format(line, dataDir), Assert.Single(lines));
+        // The analytics log is the publisher's: its failure costs the player nothing and is not theirs to read.
+        if (line is null)
+            Assert.Empty(lines);
+        else
+            Assert.StartsWith(string.Format(line, dataDir), Assert.Single(lines));
         Assert.True(Directory.Exists(Path.Combine(dataDir, folderInTheWay)));
         if (folderInTheWay == "prefs.json.tmp")
             Assert.Equal(OldProgress, File.ReadAllText(prefs));
