@@ -235,7 +235,7 @@ public class SelectionScreenManager : Behaviour
         {
             // Without a hero there is nowhere to stand the text; the buff itself was applied at the purchase.
             if (kind.FloatingText != null && hasHero)
-                FlyingTextManager.Instance.CreateFlyingText(kind.FloatingText(buffConfig), kind.FloatingColor, position, FlyingTextManager.Instance.buffText_Size);
+                FlyingTextManager.Instance.CreateFlyingText(kind.FloatingText(buffConfig, this), kind.FloatingColor, position, FlyingTextManager.Instance.buffText_Size);
             if (kind.Grant != null)
                 kind.Grant();
         }
