@@ -215,7 +215,6 @@ public class CharacterHandler : Behaviour
     /// <summary>Decay rate of the deformation's wobble, per second.</summary>
     public float wiggleDamping = 5f;
 
-
     // Rest scales taken when the combatant is made, and the flash of its materials; each copy makes its own.
     [NotCopied] private readonly PunchScales _punchScales = new();
     [NotCopied] private MaterialFlash? _flash;
