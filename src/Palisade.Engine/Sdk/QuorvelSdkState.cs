@@ -16,6 +16,7 @@ public sealed class QuorvelSdkState
     private readonly WorldOptions _options;
     private readonly List<AnalyticsReport> _reports = new();
     private bool _announced;
+    private bool _logFailing;
     private int _nextId;
 
     internal QuorvelSdkState(World world, WorldOptions options)
@@ -71,11 +72,14 @@ public sealed class QuorvelSdkState
             {
                 Directory.CreateDirectory(_options.DataFolder!);
                 File.AppendAllText(path, JsonSerializer.Serialize(report, AnalyticsJson.Default.AnalyticsReport) + "\n");
+                _logFailing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Analytics must never stop the game; the report stays in memory.
-                Console.Error.WriteLine($"palisade: could not append to {path}: {e.Message}");
+                // Analytics must never stop the game; the report stays in memory. Every report would fail alike: say it once.
+                if (!_logFailing)
+                    Console.Error.WriteLine($"palisade: could not append to {path}: {e.Message}; analytics reports are kept in memory only");
+                _logFailing = true;
             }
         }
         return id;
