@@ -60,6 +60,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
         _windowOpen = true;
+        PointerButtonEvents.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The scripted player steps a fixed time a frame, so it need not wait for the display's pace.
         Raylib.SetTargetFPS(_options.Autoplay ? 0 : 60);
@@ -174,7 +175,10 @@ internal sealed class GameWindow : IDisposable
         _drawer?.Dispose();
         _world?.Dispose();
         if (_windowOpen)
+        {
+            PointerButtonEvents.Remove();
             Raylib.CloseWindow();
+        }
         _windowOpen = false;
     }
 
