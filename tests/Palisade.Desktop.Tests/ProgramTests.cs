@@ -31,11 +31,13 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
-    [Fact]
-    public void WithoutADisplayItExitsWithTwoAndOneLine()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("palisade-no-compositor")] // Wayland named, but nothing answers and the window needs X11
+    public void WithoutADisplayItExitsWithTwoAndOneLine(string? wayland)
     {
         var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
@@ -99,6 +101,7 @@ public sealed class ProgramTests : IDisposable
     [WindowTheory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)] // SIGINT (Ctrl+C)
+    [InlineData(1)] // SIGHUP (the terminal closed)
     public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
     {
         WindowFactAttribute.RequireDisplay();
@@ -115,13 +118,12 @@ public sealed class ProgramTests : IDisposable
     {
         WindowFactAttribute.RequireDisplay();
         var shot = Path.Combine(_folder, scene + ".png");
-        // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
-        var alsa = Path.Combine(_folder, "alsa-null.conf");
-        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
+        // A sound device that plays into nothing, so sounds really go through Raylib's audio.
         var run = ProgramRun.Start(new[] { "--scene", scene, "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
-            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+            SoundDevices.PlayingIntoNothing(_folder));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());
+        Assert.Equal(string.Empty, run.Stderr);
         using var image = new Screenshot(shot);
         Assert.Equal(720, image.Width);
         Assert.Equal(1280, image.Height);
