@@ -152,6 +152,9 @@ public sealed class ContentLoaderTests : IDisposable
             "names levels/../tuning.json, which is not a level file (levels are named like levels/level01.json)" },
     };
 
+    // A hero file that keeps every rule, for the hero levels past hero_0.
+    private const string HeroFile = "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }";
+
     /// <summary>A level file of <paramref name="waves"/> waves, each of <paramref name="enemies"/> skeletons and no card.</summary>
     private static string Level(int waves, int enemies)
     {
@@ -254,8 +257,6 @@ public sealed class ContentLoaderTests : IDisposable
             Directory.Delete(outside, recursive: true);
         }
     }
-
-    private const string HeroFile = "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }";
 
     [Fact]
     public void MissingFolderIsReported()
