@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 
@@ -80,13 +81,13 @@ public sealed class FeedbackTests
         var history = scene.World.GetModule<AudioModule>().History;
         var before = history.Count;
 
-        sounds.PlaySFX(source, scene.Flow.MergeClip, 1f);
-        sounds.PlaySFX(source, scene.Flow.EnemyDeathClip, 1f);
+        sounds.PlaySFX(source, GameSounds.Merge, 1f);
+        sounds.PlaySFX(source, GameSounds.BonesBreak, 1f);
 
-        Assert.Same(scene.Flow.EnemyDeathClip, source.clip);
+        Assert.Same(GameSounds.BonesBreak, source.clip);
         Assert.True(source.isPlaying);
         Assert.Equal(before + 2, history.Count);
-        Assert.Same(scene.Flow.EnemyDeathClip, history[^1].Clip);
+        Assert.Same(GameSounds.BonesBreak, history[^1].Clip);
         Assert.Same(source, history[^1].Source);
         for (var i = before; i < history.Count; i++)
             Assert.InRange(history[i].Pitch, 0.8f, 1f);

@@ -33,7 +33,8 @@ public sealed class MergeTests
         Assert.Equal("- 1 - - -", scene.SlotLevels());
         Assert.Equal(Vector3.Zero, merged.transform.localPosition);
         Assert.Equal(effectsBefore + 1, effects.childCount);
-        Assert.Same(players.mergePlayer_Clip, scene.Ctx.Flow.Sounds.otherSource!.clip);
+        // The merged hero's creation sound follows at once and cuts it (see CreationSoundTests).
+        Assert.Contains(scene.World.GetModule<AudioModule>().History, played => ReferenceEquals(played.Clip, players.mergePlayer_Clip));
 
         // The punch plays out and leaves the hero at its own size.
         scene.Run(0.3f);
