@@ -21,8 +21,7 @@ public partial class CharacterHandler
         var stats = PlayerManager.Instance;
         var kind = IsPlayer ? HitTarget.PlayerSide : IsJelly ? HitTarget.JellyEnemy : HitTarget.Enemy;
         var line = stats.Line;
-        BarricadeHealth? barricade = line != null ? new BarricadeHealth(line.current_Health, line.total_Health) : null;
-        var hit = HitRules.Resolve(kind, damage, current_Health, HitStats.Of(stats), HitRolls.Draw(kind), barricade);
+        var hit = HitRules.Resolve(kind, damage, current_Health, HitStats.Of(stats), HitRolls.Draw(kind), BarricadeHealth.Of(line));
         if (hit.Dodged)
         {
             HitTexts.Miss(transform.position);

@@ -1,4 +1,3 @@
-using System;
 using System.Collections;
 using System.Numerics;
 using Palisade.Engine;
@@ -104,7 +103,7 @@ public partial class CharacterHandler
         while (Time.time < endTime && body != null)
         {
             var t = Time.time - startTime;
-            var wobble = MathF.Sin(t * wiggleFrequency) * MathF.Exp(-wiggleDamping * t);
+            var wobble = JellyDeformation.Wobble(t, wiggleFrequency, wiggleDamping);
             JellyDeformation.Push(body, localHit, localDirection, t / deformDuration, wobble, impactRadius, impactForce);
             yield return null;
         }
