@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Palisade.Engine;
 
@@ -8,6 +9,10 @@ public static class JellyDeformation
 {
     /// <summary>The share of a deformation during which particles are pushed along the hit; a damped wobble follows.</summary>
     public const float PushShare = 0.3f;
+
+    /// <summary>The wobble <paramref name="seconds"/> into a deformation: a sine of <paramref name="frequency"/> radians per second, damped at <paramref name="damping"/> per second.</summary>
+    public static float Wobble(float seconds, float frequency, float damping)
+        => MathF.Sin(seconds * frequency) * MathF.Exp(-damping * seconds);
 
     /// <summary>Adds one frame's force to every movable particle within <paramref name="impactRadius"/> of the hit point.</summary>
     /// <remarks>
