@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Palisade.Content;
 using Palisade.Engine;
 using Xunit;
 using Xunit.Abstractions;
@@ -113,12 +112,16 @@ public sealed class ProgramTests : IDisposable
     [InlineData("game")]
     public void ThreeHundredFramesShowAScene(string scene)
     {
+        // The game is the program's own; the demo is drawn by the tests' host in the same window loop.
         WindowFactAttribute.RequireDisplay();
         var shot = Path.Combine(_folder, scene + ".png");
         // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
         var alsa = Path.Combine(_folder, "alsa-null.conf");
         File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
-        var run = ProgramRun.Start(new[] { "--scene", scene, "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
+        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", _folder };
+        if (scene != "game")
+            arguments.AddRange(new[] { "--scene", scene });
+        var run = ProgramRun.Start(arguments,
             new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());

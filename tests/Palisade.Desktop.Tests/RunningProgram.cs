@@ -29,17 +29,7 @@ public sealed class RunningProgram : IDisposable
 
     public static RunningProgram Start(IReadOnlyList<string> arguments, string workingDirectory)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory,
-        };
-        info.ArgumentList.Add(ProgramRun.ProgramPath);
-        foreach (var a in arguments)
-            info.ArgumentList.Add(a);
-        var process = new Process { StartInfo = info };
+        var process = new Process { StartInfo = ProgramRun.StartInfo(arguments, workingDirectory) };
         var run = new RunningProgram(process);
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run._stderr) run._stderr.AppendLine(e.Data); };
