@@ -10,30 +10,17 @@ namespace Palisade.Desktop.Tests;
 
 public sealed class ProgramTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-desktop-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("desktop-tests");
     private readonly ITestOutputHelper _output;
 
-    public ProgramTests(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
+    public ProgramTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [Fact]
     public void WithoutADisplayItExitsWithTwoAndOneLine()
     {
-        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder },
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _scratch.Root },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -54,8 +41,8 @@ public sealed class ProgramTests : IDisposable
     public void TheProbeSceneShowsItsPartsWhereTheEngineSaysTheyAre()
     {
         WindowFactAttribute.RequireDisplay();
-        var shot = Path.Combine(_folder, "probe.png");
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", _folder });
+        var shot = _scratch.File("probe.png");
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", _scratch.Root });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         using var image = new Screenshot(shot);
 
@@ -101,9 +88,9 @@ public sealed class ProgramTests : IDisposable
     public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
     {
         WindowFactAttribute.RequireDisplay();
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", _folder }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", _scratch.Root }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var prefs = File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName));
+        var prefs = File.ReadAllText(_scratch.File(PreferenceStore.FileName));
         Assert.Contains($"\"{ProbeReporter.FocusLossKey}\":1", prefs.Replace(" ", string.Empty));
     }
 
@@ -114,11 +101,11 @@ public sealed class ProgramTests : IDisposable
     {
         // The game is the program's own; the demo is drawn by the tests' host in the same window loop.
         WindowFactAttribute.RequireDisplay();
-        var shot = Path.Combine(_folder, scene + ".png");
+        var shot = _scratch.File(scene + ".png");
         // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
-        var alsa = Path.Combine(_folder, "alsa-null.conf");
+        var alsa = _scratch.File("alsa-null.conf");
         File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
-        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", _folder };
+        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", _scratch.Root };
         if (scene != "game")
             arguments.AddRange(new[] { "--scene", scene });
         var run = ProgramRun.Start(arguments,
@@ -126,22 +113,9 @@ public sealed class ProgramTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());
         using var image = new Screenshot(shot);
-        Assert.Equal(720, image.Width);
-        Assert.Equal(1280, image.Height);
-
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
-        {
-            for (var x = 0; x < image.Width; x += 7)
-            {
-                var c = image.At(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
-        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+        Pictures.AssertNotFlat(image);
         // Kept beside the tests, so a run's output shows what the window drew.
-        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", $"smoke-{scene}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        var kept = Pictures.Kept($"smoke-{scene}.png");
         File.Copy(shot, kept, overwrite: true);
         _output.WriteLine($"screenshot: {kept}");
         if (scene != "demo")
