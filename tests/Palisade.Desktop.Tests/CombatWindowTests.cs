@@ -11,19 +11,17 @@ namespace Palisade.Desktop.Tests;
 
 /// <summary>A wave played in the real window over a content folder tuned for a quick loss: skeletons that run and strike fast, heroes that deal nothing, no bullet machine.</summary>
 [Collection(AloneOnScreen.Name)]
-public sealed class CombatWindowTests : IDisposable
+public sealed class CombatWindowTests : ProgramTestBase
 {
     // Clicks on Retry until the level starts again: a click the window missed is tried again, a guard and not a timing check.
     private const int RetryClicks = 5;
     private static readonly TimeSpan RetryStartWait = TimeSpan.FromSeconds(20);
     private static readonly Color BarGreen = Palette.HealthFriend;
 
-    private readonly ScratchFolder _scratch = new("combat-window");
-    private readonly ITestOutputHelper _output;
-
-    public CombatWindowTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => _scratch.Dispose();
+    public CombatWindowTests(ITestOutputHelper output)
+        : base("combat-window", output)
+    {
+    }
 
     [WindowFact]
     public void AWaveBreaksTheBarricadeAndRetryRebuildsTheLevel()
@@ -35,13 +33,13 @@ public sealed class CombatWindowTests : IDisposable
         var sturdy = MakeContent("sturdy", barricadeHealth: null);
         var bar = BarricadeBarOnScreen(sturdy);
         var midWave = Pictures.Kept("combat-mid-wave.png");
-        var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", _scratch.Folder("data-mid") }, workingDirectory: sturdy);
+        var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", Scratch.Folder("data-mid") }, workingDirectory: sturdy);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         using (var image = new Screenshot(midWave))
         {
             Pictures.AssertNotFlat(image);
             var fill = BarFill(image, bar);
-            _output.WriteLine($"mid-wave barricade bar fill: {fill:0.00}");
+            Output.WriteLine($"mid-wave barricade bar fill: {fill:0.00}");
             Assert.True(fill > 0.1f && fill < 0.95f, $"the barricade's bar should have fallen but still show: fill {fill:0.00}");
         }
 
@@ -49,7 +47,7 @@ public sealed class CombatWindowTests : IDisposable
         // clicked in the window starts the level again.
         var weak = MakeContent("weak", barricadeHealth: 30);
         var retry = RetryButtonOnScreen(weak, out var retryColour);
-        var data = _scratch.Folder("data-lose");
+        var data = Scratch.Folder("data-lose");
         var loseShot = Pictures.Kept("combat-lose-screen.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", loseShot, "--data-dir", data }, weak))
         {
@@ -62,7 +60,7 @@ public sealed class CombatWindowTests : IDisposable
             Pictures.AssertNear(image.AtScreenPoint(retry.X - 100f, retry.Y), retryColour, 40, "the Retry button on the lose screen");
         }
 
-        var data2 = _scratch.Folder("data-retry");
+        var data2 = Scratch.Folder("data-retry");
         var afterRetry = Pictures.Kept("combat-after-retry.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", afterRetry, "--data-dir", data2 }, weak))
         {
@@ -87,19 +85,19 @@ public sealed class CombatWindowTests : IDisposable
             var c = image.AtScreenPoint(retry.X - 100f, retry.Y);
             Assert.False(Pictures.Near(c, retryColour, 40), $"the lose screen still shows after Retry: ({c.R}, {c.G}, {c.B})");
             var fill = BarFill(image, bar);
-            _output.WriteLine($"after Retry barricade bar fill: {fill:0.00}");
+            Output.WriteLine($"after Retry barricade bar fill: {fill:0.00}");
             Assert.True(fill > 0.9f, $"the rebuilt barricade's bar should be full: fill {fill:0.00}");
         }
 
-        _output.WriteLine($"screenshot: {midWave}");
-        _output.WriteLine($"screenshot: {loseShot}");
-        _output.WriteLine($"screenshot: {afterRetry}");
+        Output.WriteLine($"screenshot: {midWave}");
+        Output.WriteLine($"screenshot: {loseShot}");
+        Output.WriteLine($"screenshot: {afterRetry}");
     }
 
     /// <summary>Copies the shipped content into a working folder of its own and tunes it for a quick, one-sided wave.</summary>
     private string MakeContent(string name, int? barricadeHealth)
     {
-        var root = _scratch.Folder(name);
+        var root = Scratch.Folder(name);
         var content = PlayContent.CopyShipped(root);
         PlayContent.Edit(Path.Combine(content, "switches.json"), j =>
         {
@@ -122,7 +120,7 @@ public sealed class CombatWindowTests : IDisposable
     /// <summary>Where the barricade's health fill lies on screen, from the same content built headless at the window's size.</summary>
     private (float Left, float Right, float Y) BarricadeBarOnScreen(string root)
     {
-        using var world = HeadlessGame.Build(root, _scratch.Folder("headless-bar"), 3, out _);
+        using var world = HeadlessGame.Build(root, Scratch.Folder("headless-bar"), 3, out _);
         var line = PlayerManager.Instance.Line;
         Assert.True(line != null, "the level start built no barricade");
         Image? fill = null;
@@ -149,7 +147,7 @@ public sealed class CombatWindowTests : IDisposable
     /// <summary>The Retry button's centre in engine screen space (y from the bottom) and its colour.</summary>
     private Vector2 RetryButtonOnScreen(string root, out Color colour)
     {
-        using var world = HeadlessGame.Build(root, _scratch.Folder("headless-retry"), 3, out var ctx);
+        using var world = HeadlessGame.Build(root, Scratch.Folder("headless-retry"), 3, out var ctx);
         var corners = new Vector3[4];
         ctx.Flow.RetryButton.rectTransform.GetWorldCorners(corners);
         colour = ctx.Flow.RetryButton.GetComponent<Image>()!.color;

@@ -16,14 +16,12 @@ namespace Palisade.Desktop.Tests;
 /// fired until every enemy fell.
 /// </remarks>
 [Collection(AloneOnScreen.Name)]
-public sealed class CutterWindowTests : IDisposable
+public sealed class CutterWindowTests : ProgramTestBase
 {
-    private readonly ScratchFolder _scratch = new("cutter-window");
-    private readonly ITestOutputHelper _output;
-
-    public CutterWindowTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => _scratch.Dispose();
+    public CutterWindowTests(ITestOutputHelper output)
+        : base("cutter-window", output)
+    {
+    }
 
     [WindowFact]
     public void TheMachineTurnsAndItsBulletsFiredByTheHeroesEndTheFirstWave()
@@ -45,11 +43,11 @@ public sealed class CutterWindowTests : IDisposable
             Pictures.AssertNear(a.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
             Pictures.AssertNear(b.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
             var changed = Changed(a, b, top, 60);
-            _output.WriteLine($"pixels changed over the blades: {changed}");
+            Output.WriteLine($"pixels changed over the blades: {changed}");
             Assert.True(changed > 150, $"the blades look the same two seconds apart: {changed} pixels changed");
         }
 
-        var data = _scratch.Folder("data-wave");
+        var data = Scratch.Folder("data-wave");
         var end = Pictures.Kept("cutter-wave-won.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", end, "--data-dir", data }, root))
         {
@@ -60,15 +58,15 @@ public sealed class CutterWindowTests : IDisposable
         using (var image = new Screenshot(end))
             Pictures.AssertNotFlat(image);
 
-        _output.WriteLine($"screenshot: {early}");
-        _output.WriteLine($"screenshot: {later}");
-        _output.WriteLine($"screenshot: {end}");
+        Output.WriteLine($"screenshot: {early}");
+        Output.WriteLine($"screenshot: {later}");
+        Output.WriteLine($"screenshot: {end}");
     }
 
     /// <summary>Copies the shipped content into a working folder of its own, with the first level cut to its first wave and no card screen.</summary>
     private string MakeContent()
     {
-        var root = _scratch.Folder("one-wave");
+        var root = Scratch.Folder("one-wave");
         var content = PlayContent.CopyShipped(root);
         PlayContent.Edit(Path.Combine(content, "switches.json"), j => j["ShowSelectionScreen_AfterEach_Wave"] = false);
         PlayContent.Edit(Path.Combine(content, "levels", "level01.json"), j =>
@@ -83,7 +81,7 @@ public sealed class CutterWindowTests : IDisposable
     /// <summary>Where the engine projects the front of the machine's drum and the top of its blade assembly, from the same content built headless at the window's size.</summary>
     private (Vector2 Drum, Vector2 Top) MachineOnScreen(string root)
     {
-        using var world = HeadlessGame.Build(root, _scratch.Folder("data-headless"), 1, out var ctx);
+        using var world = HeadlessGame.Build(root, Scratch.Folder("data-headless"), 1, out var ctx);
         var camera = Camera.main!;
         var centre = ctx.Cutter.Machine.transform.position;
         var drum = camera.WorldToScreenPoint(centre + new Vector3(0f, 0.5f, -1.15f));
@@ -93,7 +91,7 @@ public sealed class CutterWindowTests : IDisposable
 
     private void Run(string root, int frames, string shot)
     {
-        var run = ProgramRun.Start(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", _scratch.Folder(frames + "-frames") }, workingDirectory: root);
+        var run = ProgramRun.Start(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", Scratch.Folder(frames + "-frames") }, workingDirectory: root);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
     }
 

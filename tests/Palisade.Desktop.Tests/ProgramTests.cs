@@ -8,19 +8,17 @@ using Xunit.Abstractions;
 
 namespace Palisade.Desktop.Tests;
 
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests : ProgramTestBase
 {
-    private readonly ScratchFolder _scratch = new("desktop-tests");
-    private readonly ITestOutputHelper _output;
-
-    public ProgramTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => _scratch.Dispose();
+    public ProgramTests(ITestOutputHelper output)
+        : base("desktop-tests", output)
+    {
+    }
 
     [Fact]
     public void WithoutADisplayItExitsWithTwoAndOneLine()
     {
-        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _scratch.Root },
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -41,8 +39,8 @@ public sealed class ProgramTests : IDisposable
     public void TheProbeSceneShowsItsPartsWhereTheEngineSaysTheyAre()
     {
         WindowFactAttribute.RequireDisplay();
-        var shot = _scratch.File("probe.png");
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", _scratch.Root });
+        var shot = Scratch.File("probe.png");
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", Scratch.Root });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         using var image = new Screenshot(shot);
 
@@ -88,9 +86,9 @@ public sealed class ProgramTests : IDisposable
     public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
     {
         WindowFactAttribute.RequireDisplay();
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", _scratch.Root }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", Scratch.Root }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var prefs = File.ReadAllText(_scratch.File(PreferenceStore.FileName));
+        var prefs = File.ReadAllText(Scratch.File(PreferenceStore.FileName));
         Assert.Contains($"\"{ProbeReporter.FocusLossKey}\":1", prefs.Replace(" ", string.Empty));
     }
 
@@ -101,11 +99,11 @@ public sealed class ProgramTests : IDisposable
     {
         // The game is the program's own; the demo is drawn by the tests' host in the same window loop.
         WindowFactAttribute.RequireDisplay();
-        var shot = _scratch.File(scene + ".png");
+        var shot = Scratch.File(scene + ".png");
         // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
-        var alsa = _scratch.File("alsa-null.conf");
+        var alsa = Scratch.File("alsa-null.conf");
         File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
-        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", _scratch.Root };
+        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", Scratch.Root };
         if (scene != "game")
             arguments.AddRange(new[] { "--scene", scene });
         var run = ProgramRun.Start(arguments,
@@ -117,7 +115,7 @@ public sealed class ProgramTests : IDisposable
         // Kept beside the tests, so a run's output shows what the window drew.
         var kept = Pictures.Kept($"smoke-{scene}.png");
         File.Copy(shot, kept, overwrite: true);
-        _output.WriteLine($"screenshot: {kept}");
+        Output.WriteLine($"screenshot: {kept}");
         if (scene != "demo")
             return;
         var sky = image.At(image.Width / 2, image.Height / 4);

@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Xunit;
 using Xunit.Abstractions;
@@ -8,14 +7,12 @@ namespace Palisade.Desktop.Tests;
 /// <summary>The cutter recording mode in the real window: close on the machine at start-up, the whole field after Space.</summary>
 /// <remarks>Alone on screen: Space goes to whichever window has the focus, and every window is called Palisade.</remarks>
 [Collection(AloneOnScreen.Name)]
-public sealed class RecordingCaptureTests : IDisposable
+public sealed class RecordingCaptureTests : ProgramTestBase
 {
-    private readonly ScratchFolder _scratch = new("recording-window");
-    private readonly ITestOutputHelper _output;
-
-    public RecordingCaptureTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => _scratch.Dispose();
+    public RecordingCaptureTests(ITestOutputHelper output)
+        : base("recording-window", output)
+    {
+    }
 
     [WindowFact]
     public void SpaceTakesTheCutterViewBackToTheWholeField()
@@ -24,12 +21,12 @@ public sealed class RecordingCaptureTests : IDisposable
         var game = PlayFolderWithTheCutterView();
 
         // Two runs: one left alone in the zoomed-in view, one where Space is pressed once the level has started in it.
-        var closeShot = _scratch.File("cutter-zoomed-in.png");
-        var close = ProgramRun.Start(new[] { "--frames", "60", "--screenshot", closeShot, "--data-dir", _scratch.Folder("data-close") }, workingDirectory: game);
+        var closeShot = Scratch.File("cutter-zoomed-in.png");
+        var close = ProgramRun.Start(new[] { "--frames", "60", "--screenshot", closeShot, "--data-dir", Scratch.Folder("data-close") }, workingDirectory: game);
         Assert.True(close.ExitCode == 0, $"exit {close.ExitCode}: {close.Stderr}");
 
-        var wideShot = _scratch.File("cutter-zoomed-out.png");
-        var data = _scratch.Folder("data-wide");
+        var wideShot = Scratch.File("cutter-zoomed-out.png");
+        var data = Scratch.Folder("data-wide");
         // 400 frames leave the 1.6 s zoom-out well finished at 60 frames a second, and more so at fewer.
         using (var wide = RunningProgram.Start(new[] { "--frames", "400", "--screenshot", wideShot, "--data-dir", data }, game))
         {
@@ -39,8 +36,8 @@ public sealed class RecordingCaptureTests : IDisposable
             wide.WaitForExit();
         }
 
-        _output.WriteLine($"screenshot: {Pictures.Keep(closeShot)}");
-        _output.WriteLine($"screenshot: {Pictures.Keep(wideShot)}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(closeShot)}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(wideShot)}");
 
         using var zoomedIn = new Screenshot(closeShot);
         using var zoomedOut = new Screenshot(wideShot);
@@ -48,7 +45,7 @@ public sealed class RecordingCaptureTests : IDisposable
         var machineWide = MachinePixels(zoomedOut);
         var barsClose = EnemyBarPixels(zoomedIn);
         var barsWide = EnemyBarPixels(zoomedOut);
-        _output.WriteLine($"machine pixels: {machineClose} zoomed in, {machineWide} zoomed out; enemy bar pixels: {barsClose}, {barsWide}");
+        Output.WriteLine($"machine pixels: {machineClose} zoomed in, {machineWide} zoomed out; enemy bar pixels: {barsClose}, {barsWide}");
 
         Assert.True(machineClose > 2 * machineWide, $"the machine fills {machineClose} pixels zoomed in and {machineWide} zoomed out: the camera did not step back");
         Assert.True(machineWide > 2000, $"the machine is gone from the zoomed-out view ({machineWide} pixels)");
@@ -64,7 +61,7 @@ public sealed class RecordingCaptureTests : IDisposable
     /// <summary>A copy of the shipped content with the cutter recording switch on, in a folder the program is started in.</summary>
     private string PlayFolderWithTheCutterView()
     {
-        var game = _scratch.Folder("game");
+        var game = Scratch.Folder("game");
         var content = PlayContent.CopyShipped(game);
         PlayContent.Edit(Path.Combine(content, "switches.json"), switches =>
         {

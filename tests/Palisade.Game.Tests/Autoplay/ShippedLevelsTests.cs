@@ -1,9 +1,6 @@
 using System;
 using System.IO;
-using System.Text.Json.Nodes;
-using Palisade.Content;
 using Palisade.Content.Autoplay;
-using Palisade.Content.Data;
 using Xunit;
 
 namespace Palisade.Game.Tests.Autoplay;
@@ -60,8 +57,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [Fact]
     public void TheBuyerWinsTheFirstThreeLevelsInARowTheIndexIsStoredAndTheLastNextWrapsToTheFirst()
     {
-        var content = FirstLevels(LevelsInARow);
-        Assert.Equal(LevelsInARow, content.Levels.Count);
+        Assert.True(ShippedScene.Shipped.Levels.Count >= LevelsInARow, $"the game ships {ShippedScene.Shipped.Levels.Count} levels, fewer than the {LevelsInARow} the buyer must win in a row");
         var boughtCards = 0;
         var turretsBuilt = 0;
         SelectionEvent onHide = (config, id) =>
@@ -69,7 +65,7 @@ public sealed class ShippedLevelsTests : IDisposable
             if (config != null)
                 boughtCards++;
         };
-        using (var scene = new ShippedScene(seed: 1, content: content, dataFolder: _folder))
+        using (var scene = FirstLevelsOnly(new ShippedScene(seed: 1, dataFolder: _folder)))
         {
             using var player = new AutoPlayer(scene.Ctx, AutoplayStrategy.Buyer);
             SelectionScreenManager.HIDE_SELECTIONSCREEN += onHide;
@@ -88,7 +84,7 @@ public sealed class ShippedLevelsTests : IDisposable
         }
 
         // A second run resumes at the stored level and goes on from there.
-        using (var scene = new ShippedScene(seed: 2, content: content, dataFolder: _folder))
+        using (var scene = FirstLevelsOnly(new ShippedScene(seed: 2, dataFolder: _folder)))
         {
             using var player = new AutoPlayer(scene.Ctx, AutoplayStrategy.Buyer);
             SelectionScreenManager.HIDE_SELECTIONSCREEN += onHide;
@@ -107,28 +103,13 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.True(turretsBuilt > 0, "no offered turret slot was tapped");
     }
 
-    // The shipped play order cut to its first levels, whichever they are, so the last Next wraps to the first after them.
-    private GameContent FirstLevels(int count)
+    // The shipped play order cut to its first levels, whichever they are, before start-up reads it: the last Next wraps to
+    // the first after them.
+    private static ShippedScene FirstLevelsOnly(ShippedScene scene)
     {
-        var copy = Path.Combine(_folder, "content");
-        CopyFolder(GameContentFolder.Find(), copy);
-        var order = Path.Combine(copy, "levels.json");
-        var json = JsonNode.Parse(File.ReadAllText(order))!.AsObject();
-        var list = json["levels"]!.AsArray();
-        Assert.True(list.Count >= count, $"the game ships {list.Count} levels, fewer than the {count} the buyer must win in a row");
-        while (list.Count > count)
-            list.RemoveAt(list.Count - 1);
-        File.WriteAllText(order, json.ToJsonString());
-        return GameContentFolder.Load(copy);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (var dir in Directory.GetDirectories(from))
-            CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+        var levels = scene.Levels.allLevelConfigs;
+        levels.RemoveRange(LevelsInARow, levels.Count - LevelsInARow);
+        return scene;
     }
 
     // Plays one level to its end and returns whether an enemy struck the barricade on the way.
