@@ -15,11 +15,13 @@ public sealed class ProgramTests : ProgramTestBase
     {
     }
 
-    [Fact]
-    public void WithoutADisplayItExitsWithTwoAndOneLine()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("palisade-no-compositor")] // Wayland named, but nothing answers and the window needs X11
+    public void WithoutADisplayItExitsWithTwoAndOneLine(string? wayland)
     {
         var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
@@ -83,6 +85,7 @@ public sealed class ProgramTests : ProgramTestBase
     [WindowTheory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)] // SIGINT (Ctrl+C)
+    [InlineData(1)] // SIGHUP (the terminal closed)
     public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
     {
         WindowFactAttribute.RequireDisplay();
@@ -100,16 +103,14 @@ public sealed class ProgramTests : ProgramTestBase
         // The game is the program's own; the demo is drawn by the tests' host in the same window loop.
         WindowFactAttribute.RequireDisplay();
         var shot = Scratch.File(scene + ".png");
-        // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
-        var alsa = Scratch.File("alsa-null.conf");
-        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
         var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", Scratch.Root };
         if (scene != "game")
             arguments.AddRange(new[] { "--scene", scene });
-        var run = ProgramRun.Start(arguments,
-            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+        // A sound device that plays into nothing, so sounds really go through Raylib's audio.
+        var run = ProgramRun.Start(arguments, SoundDevices.PlayingIntoNothing(Scratch.Root));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());
+        Assert.Equal(string.Empty, run.Stderr);
         using var image = new Screenshot(shot);
         Pictures.AssertNotFlat(image);
         // Kept beside the tests, so a run's output shows what the window drew.

@@ -34,7 +34,8 @@ public sealed class LevelProgressTests : IDisposable
         using (var scene = new FlowScene(options: Options()))
         {
             scene.World.Step(0.02f);
-            scene.Levels.NextLevel();
+            scene.Levels.currentLevelCount = 1;
+            scene.Levels.currentLevelCount_analytics = 2;
             scene.World.SetApplicationFocus(true);
             Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.FileName)));
             scene.World.SetApplicationFocus(false);
@@ -43,6 +44,22 @@ public sealed class LevelProgressTests : IDisposable
         using var next = new FlowScene(options: Options());
         next.World.Step(0.02f);
         Assert.Equal("LEVEL_START 1/2/0", next.Probe.Heard[1]);
+    }
+
+    [Fact]
+    public void NextLevelStoresThePlaceAtOnce()
+    {
+        Store(2, 3);
+        using var scene = new FlowScene(options: Options());
+        scene.World.Step(0.02f);
+        scene.Flow.WinScreen.ShowWinScreenEvent();
+        Assert.Equal(2, new PreferenceStore(_folder).GetInt("currentLevelCount"));
+
+        // Read while the run still goes on, as a run killed now would leave the file.
+        scene.Levels.NextLevel();
+        var stored = new PreferenceStore(_folder);
+        Assert.Equal(0, stored.GetInt("currentLevelCount", -1));
+        Assert.Equal(4, stored.GetInt("currentLevelCount_analytics"));
     }
 
     [Fact]
