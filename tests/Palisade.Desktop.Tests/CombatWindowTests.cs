@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using Palisade.Content.Scene;
 using Palisade.Engine;
@@ -13,9 +12,6 @@ namespace Palisade.Desktop.Tests;
 [Collection(AloneOnScreen.Name)]
 public sealed class CombatWindowTests : ProgramTestBase
 {
-    // Clicks on Retry until the level starts again: a click the window missed is tried again, a guard and not a timing check.
-    private const int RetryClicks = 5;
-    private static readonly TimeSpan RetryStartWait = TimeSpan.FromSeconds(20);
     private static readonly Color BarGreen = Palette.HealthFriend;
 
     public CombatWindowTests(ITestOutputHelper output)
@@ -30,7 +26,7 @@ public sealed class CombatWindowTests : ProgramTestBase
 
         // Mid-wave, over the shipped barricade (1000 health): three skeletons striking 60 a second take
         // well over the run to break it, so the bar has fallen but still shows, however fast the machine.
-        var sturdy = MakeContent("sturdy", barricadeHealth: null);
+        var sturdy = PlayContent.QuickLoss(Scratch.Folder("sturdy"), barricadeHealth: null);
         var bar = BarricadeBarOnScreen(sturdy);
         var midWave = Pictures.Kept("combat-mid-wave.png");
         var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", Scratch.Folder("data-mid") }, workingDirectory: sturdy);
@@ -45,8 +41,8 @@ public sealed class CombatWindowTests : ProgramTestBase
 
         // A weak barricade falls within seconds; the lose screen shows in the frame that reports the loss, and Retry
         // clicked in the window starts the level again.
-        var weak = MakeContent("weak", barricadeHealth: 30);
-        var retry = RetryButtonOnScreen(weak, out var retryColour);
+        var weak = PlayContent.QuickLoss(Scratch.Folder("weak"), barricadeHealth: 30);
+        var retry = HeadlessGame.RetryButton(weak, Scratch.Folder("headless-retry"), out var retryColour);
         var data = Scratch.Folder("data-lose");
         var loseShot = Pictures.Kept("combat-lose-screen.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", loseShot, "--data-dir", data }, weak))
@@ -65,16 +61,8 @@ public sealed class CombatWindowTests : ProgramTestBase
         using (var program = RunningProgram.Start(new[] { "--screenshot", afterRetry, "--data-dir", data2 }, weak))
         {
             program.WaitForReport(data2, "level_failed", 1);
-            // The screen point is from the top for xdotool; the engine counts from the bottom.
-            var clickX = (int)MathF.Round(retry.X);
-            var clickY = GameWindow.DefaultHeight - 1 - (int)MathF.Round(retry.Y);
-            var started = false;
-            for (var attempt = 0; attempt < RetryClicks && !started; attempt++)
-            {
-                Xdotool.Click(clickX, clickY);
-                started = program.TryWaitForReport(data2, "level_started", 2, RetryStartWait);
-            }
-            Assert.True(started, "clicking Retry in the window did not start the level again");
+            Xdotool.Click(HeadlessGame.InWindow(retry));
+            Assert.True(program.TryWaitForReport(data2, "level_started", 2, TimeSpan.FromMinutes(1)), "clicking Retry in the window did not start the level again");
             Assert.Equal(1, RunningProgram.CountReports(data2, "level_failed"));
             // Stopped at once: the picture shows the level as its restart left it.
             program.Stop();
@@ -92,29 +80,6 @@ public sealed class CombatWindowTests : ProgramTestBase
         Output.WriteLine($"screenshot: {midWave}");
         Output.WriteLine($"screenshot: {loseShot}");
         Output.WriteLine($"screenshot: {afterRetry}");
-    }
-
-    /// <summary>Copies the shipped content into a working folder of its own and tunes it for a quick, one-sided wave.</summary>
-    private string MakeContent(string name, int? barricadeHealth)
-    {
-        var root = Scratch.Folder(name);
-        var content = PlayContent.CopyShipped(root);
-        PlayContent.Edit(Path.Combine(content, "switches.json"), j =>
-        {
-            j["BulletCutterOn"] = false;
-            j["AutoAim"] = false;
-        });
-        foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
-            PlayContent.Edit(hero, j => j["Base_Damage"] = 0);
-        PlayContent.Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
-        {
-            j["Walk_Speed"] = 8.0;
-            j["Base_Damage"] = 20;
-            j["Base_ShootTime"] = 0.5;
-        });
-        if (barricadeHealth is int health)
-            PlayContent.Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
-        return root;
     }
 
     /// <summary>Where the barricade's health fill lies on screen, from the same content built headless at the window's size.</summary>
@@ -142,16 +107,6 @@ public sealed class CombatWindowTests : ProgramTestBase
             y += p.Y / 4f;
         }
         return (left, right, y);
-    }
-
-    /// <summary>The Retry button's centre in engine screen space (y from the bottom) and its colour.</summary>
-    private Vector2 RetryButtonOnScreen(string root, out Color colour)
-    {
-        using var world = HeadlessGame.Build(root, Scratch.Folder("headless-retry"), 3, out var ctx);
-        var corners = new Vector3[4];
-        ctx.Flow.RetryButton.rectTransform.GetWorldCorners(corners);
-        colour = ctx.Flow.RetryButton.GetComponent<Image>()!.color;
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
     /// <summary>The share of the bar's row that shows the health colour.</summary>

@@ -1,4 +1,6 @@
+using System;
 using System.IO;
+using System.Numerics;
 using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Engine;
@@ -19,4 +21,18 @@ public static class HeadlessGame
             world.Step(1f / 60f);
         return world;
     }
+
+    /// <summary>The Retry button's centre in engine screen space (y from the bottom) and its colour, in the scene of <paramref name="root"/>'s content.</summary>
+    public static Vector2 RetryButton(string root, string dataDir, out Color colour)
+    {
+        using var world = Build(root, dataDir, 3, out var ctx);
+        var corners = new Vector3[4];
+        ctx.Flow.RetryButton.rectTransform.GetWorldCorners(corners);
+        colour = ctx.Flow.RetryButton.GetComponent<Image>()!.color;
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>A point of engine screen space (y from the bottom) as xdotool counts it in the window (y from the top).</summary>
+    public static (int X, int Y) InWindow(Vector2 screenPoint)
+        => ((int)MathF.Round(screenPoint.X), GameWindow.DefaultHeight - 1 - (int)MathF.Round(screenPoint.Y));
 }

@@ -23,10 +23,10 @@ public static class Xdotool
         Assert.True(press.Code == 0, $"xdotool could not press {key}: {press.Output}");
     }
 
-    /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left), held long enough for a frame to see it.</summary>
-    public static void Click(int x, int y)
+    /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left), back to back: the window hands the game every button change, however short the click.</summary>
+    public static void Click((int X, int Y) at)
     {
-        var click = Run("mousemove", "--window", Window(), x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        var click = Run("mousemove", "--window", Window(), at.X.ToString(), at.Y.ToString(), "mousedown", "1", "mouseup", "1");
         Assert.True(click.Code == 0, $"xdotool could not click: {click.Output}");
     }
 
