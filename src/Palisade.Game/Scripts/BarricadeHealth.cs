@@ -1,0 +1,6 @@
+namespace Palisade.Game;
+
+/// <summary>The barricade's health and maximum health, which life steal raises.</summary>
+/// <param name="Current">The barricade's health.</param>
+/// <param name="Total">The barricade's maximum health.</param>
+public readonly record struct BarricadeHealth(float Current, float Total);
