@@ -1,27 +1,18 @@
 using System;
 using System.IO;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Palisade.Desktop.Tests;
 
 /// <summary>The game played over a data folder where progress cannot be kept: one line says so (none when only the analytics log is out of reach), play goes on, the old file stays as it was, and the run ends with 0.</summary>
-public sealed class ProgressFolderTests : IDisposable
+public sealed class ProgressFolderTests : ProgramTestBase
 {
     private const string OldProgress = "{\"currentLevelCount\": 1}";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-progress-tests-" + Guid.NewGuid().ToString("N"));
-
-    public ProgressFolderTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
+    public ProgressFolderTests(ITestOutputHelper output)
+        : base("progress-tests", output)
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [WindowTheory]
@@ -31,14 +22,14 @@ public sealed class ProgressFolderTests : IDisposable
     public void AFolderWhereAFileMustGoIsToldInOneLineAndPlayGoesOn(string folderInTheWay, string? line)
     {
         WindowFactAttribute.RequireDisplay();
-        var dataDir = Path.Combine(_folder, "data");
+        var dataDir = Path.Combine(Scratch.Root, "data");
         Directory.CreateDirectory(Path.Combine(dataDir, folderInTheWay));
         var prefs = Path.Combine(dataDir, "prefs.json");
         if (folderInTheWay != "prefs.json")
             File.WriteAllText(prefs, OldProgress);
 
         // Enough frames for the level to start (which reports to analytics); the close then saves the analytics number it added.
-        var run = ProgramRun.Start(new[] { "--frames", "30", "--data-dir", dataDir }, SoundDevices.PlayingIntoNothing(_folder));
+        var run = ProgramRun.Start(new[] { "--frames", "30", "--data-dir", dataDir }, SoundDevices.PlayingIntoNothing(Scratch.Root));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

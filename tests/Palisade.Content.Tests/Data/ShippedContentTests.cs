@@ -28,9 +28,10 @@ public sealed class ShippedContentTests
     });
 
     [Fact]
-    public void TenLevelsOfWavesWithThreeCardsEach()
+    public void LevelsOfWavesWithThreeCardsEach()
     {
-        Assert.Equal(10, Content.Levels.Count);
+        // However many levels a designer ships; the play-through tests need the first three.
+        Assert.True(Content.Levels.Count >= 3, $"{Content.Levels.Count} levels");
         foreach (var level in Content.Levels)
         {
             Assert.InRange(level.AllWaves.Count, 2, 6);

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Palisade.Engine;
-using Palisade.Game.Tests.Heroes;
 using Xunit;
 
 namespace Palisade.Game.Tests.Pointer;
@@ -71,15 +70,15 @@ public sealed class ScreenPressTests
         Assert.True(covered != null, "no turret slot lies under a card at this window size");
         var coins = scene.Players.totalCoins;
 
-        scene.Tap(OverSlot(scene, covered!));
+        scene.TapInOneFrame(OverSlot(scene, covered!));
 
         Assert.Empty(scene.Companions.allHelperTurrets);
         Assert.True(covered!.col!.enabled);
         Assert.Equal(coins - card!.purchaseCost, scene.Players.totalCoins);
 
-        scene.Run(1.5f);
+        scene.StepSeconds(1.5f);
         Assert.False(scene.Ctx.Cards.Screen.bgObj!.activeSelf);
-        scene.Tap(OverSlot(scene, covered));
+        scene.TapInOneFrame(OverSlot(scene, covered));
         Assert.Same(Assert.Single(scene.Companions.allHelperTurrets), covered.currentTurret);
     }
 
@@ -107,7 +106,7 @@ public sealed class ScreenPressTests
             scene.Step();
         }
         scene.World.Input.ReleasePointer(to);
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
 
         Assert.True(dragged == null && partner == null);
         Assert.Equal(1, Assert.Single(scene.Players.allAvailablePlayer).levelCount_Int);
@@ -118,9 +117,9 @@ public sealed class ScreenPressTests
     [InlineData(1280, 720)]
     public void InPlayNoPartOfTheScreenTakesAPressFromTheField(int width, int height)
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.World.GetModule<RenderModule>().SetScreenSize(width, height);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         // The hand pointer follows the pointer: it must never stand in a press's way.
         scene.World.Input.PressKey(KeyCode.Z);
         scene.Step();
@@ -141,28 +140,28 @@ public sealed class ScreenPressTests
         Assert.Empty(taken);
     }
 
-    private static HeroScene TwoHeroesAndOfferedSlots()
+    private static ShippedScene TwoHeroesAndOfferedSlots()
     {
-        var scene = new HeroScene();
+        var scene = new ShippedScene(seed: 11);
         scene.Step();
         scene.Players.CreateNextPlayer();
         scene.Companions.EnableAllTurretPositions();
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         return scene;
     }
 
-    private static void OpenTheCardScreen(HeroScene scene)
+    private static void OpenTheCardScreen(ShippedScene scene)
     {
         foreach (var enemy in new List<CharacterHandler>(scene.Enemies.allAvailableEnemy))
             enemy.TakeDamage(null, 1e9f);
-        for (var t = 0f; t < 5f && !scene.Ctx.Cards.Screen.selectionScreenActive; t += HeroScene.Dt)
+        for (var t = 0f; t < 5f && !scene.Ctx.Cards.Screen.selectionScreenActive; t += ShippedScene.Dt)
             scene.Step();
         Assert.True(scene.Ctx.Cards.Screen.selectionScreenActive, "the card screen did not open");
         // The cards grow in one after the other.
-        scene.Run(1f);
+        scene.StepSeconds(1f);
     }
 
-    private static (CharacterHandler Dragged, CharacterHandler Partner, Vector3 From, Vector3 To) DragOneHeroOntoTheOtherAndTapEverySlot(HeroScene scene)
+    private static (CharacterHandler Dragged, CharacterHandler Partner, Vector3 From, Vector3 To) DragOneHeroOntoTheOtherAndTapEverySlot(ShippedScene scene)
     {
         Assert.All(scene.Companions.allTurretPositions, slot => Assert.True(slot.col!.enabled, "the slots should still be on offer"));
         var dragged = scene.Players.allAvailablePlayer[0];
@@ -171,12 +170,12 @@ public sealed class ScreenPressTests
         scene.Drag(OverHero(scene, dragged), OverHero(scene, partner));
         Assert.False(dragged.IsDragging);
         foreach (var slot in scene.Companions.allTurretPositions)
-            scene.Tap(OverSlot(scene, slot));
-        scene.Run(0.3f);
+            scene.TapInOneFrame(OverSlot(scene, slot));
+        scene.StepSeconds(0.3f);
         return heroes;
     }
 
-    private static void AssertNothingHappenedOnTheField(HeroScene scene, (CharacterHandler Dragged, CharacterHandler Partner, Vector3 From, Vector3 To) heroes)
+    private static void AssertNothingHappenedOnTheField(ShippedScene scene, (CharacterHandler Dragged, CharacterHandler Partner, Vector3 From, Vector3 To) heroes)
     {
         Assert.True(heroes.Dragged != null && heroes.Partner != null, "the heroes merged");
         Assert.Equal(2, scene.Players.allAvailablePlayer.Count);
@@ -189,7 +188,7 @@ public sealed class ScreenPressTests
     }
 
     /// <summary>The card whose face lies under a screen point, or null.</summary>
-    private static SelectionScreenObjHandler? CardUnder(HeroScene scene, Vector2 point)
+    private static SelectionScreenObjHandler? CardUnder(ShippedScene scene, Vector2 point)
     {
         foreach (var card in scene.Ctx.Cards.Cards)
         {
@@ -200,10 +199,10 @@ public sealed class ScreenPressTests
     }
 
     /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 OverHero(HeroScene scene, CharacterHandler hero)
+    private static Vector2 OverHero(ShippedScene scene, CharacterHandler hero)
         => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
 
     /// <summary>The screen point over a turret slot's marker.</summary>
-    private static Vector2 OverSlot(HeroScene scene, TurretPosHandler slot)
+    private static Vector2 OverSlot(ShippedScene scene, TurretPosHandler slot)
         => scene.ScreenOf(slot.transform.position + new Vector3(0f, 0.4f, 0f));
 }
