@@ -1,7 +1,6 @@
 using System.Numerics;
 using Palisade.Content.Scene;
 using Palisade.Engine;
-using Palisade.Game.Tests.Cards;
 using Xunit;
 
 namespace Palisade.Game.Tests.Heroes;
@@ -12,7 +11,7 @@ public sealed class CreationSoundTests
     [Fact]
     public void TheLevelsFirstHeroIsHeardAsItAppears()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         var source = scene.Ctx.Flow.Sounds.otherSource!;
 
         scene.Step();
@@ -27,7 +26,7 @@ public sealed class CreationSoundTests
     [Fact]
     public void AHeroAddedByTestKeyPIsHeard()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var source = scene.Ctx.Flow.Sounds.otherSource!;
         var before = CreationSounds(scene.World, source);
@@ -43,11 +42,11 @@ public sealed class CreationSoundTests
     [Fact]
     public void TheHeroOfTheAddHeroCardIsHeardWhenTheCardScreenCloses()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var source = scene.Ctx.Flow.Sounds.otherSource!;
         scene.ClearWaveAndOpenCards();
         // The cards take presses once they have flown in.
-        scene.Step(0.9f);
+        scene.StepSeconds(0.9f);
         Assert.Equal(BuffType.ADD_HERO, scene.Cards[0].buffConfig!.buffType);
         var before = CreationSounds(scene.World, source);
 
@@ -62,7 +61,7 @@ public sealed class CreationSoundTests
     [Fact]
     public void AMergedHeroIsHeardAndItsSoundCutsTheMergeSound()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         players.CreateNextPlayer();
@@ -98,6 +97,6 @@ public sealed class CreationSoundTests
     }
 
     /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 PointerOver(HeroScene scene, CharacterHandler hero)
+    private static Vector2 PointerOver(ShippedScene scene, CharacterHandler hero)
         => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
 }
