@@ -97,6 +97,51 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData("added")]
+    [InlineData("instantiated")]
+    [InlineData("loaded with the scene")]
+    [InlineData("switched on in the frame it was made")]
+    public void NewColliderReportsWhatItOverlapsAtOnce(string how)
+    {
+        using var world = PhysicsScene.NewWorld();
+        var log = new List<string>();
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        PhysicsScene.Log(zone.gameObject, log);
+        world.Step(PhysicsScene.Dt);
+
+        GameObject bullet;
+        switch (how)
+        {
+            case "instantiated":
+                var template = GameObject.CreateTemplate("bullet");
+                template.AddComponent<SphereCollider>().radius = 0.2f;
+                template.AddComponent<Rigidbody>().isKinematic = true;
+                bullet = EngineObject.Instantiate(template, new Vector3(0.2f, 0.5f, 0f), Quaternion.Identity);
+                break;
+            case "loaded with the scene":
+                world.BeginLoading();
+                bullet = PhysicsScene.Ball("bullet", new Vector3(0.2f, 0.5f, 0f), 0.2f).gameObject;
+                world.EndLoading();
+                break;
+            case "switched on in the frame it was made":
+                bullet = new GameObject("bullet");
+                bullet.SetActive(false);
+                bullet.transform.position = new Vector3(0.2f, 0.5f, 0f);
+                bullet.AddComponent<SphereCollider>().radius = 0.2f;
+                bullet.AddComponent<Rigidbody>();
+                bullet.SetActive(true);
+                break;
+            default:
+                bullet = PhysicsScene.Ball("bullet", new Vector3(0.2f, 0.5f, 0f), 0.2f).gameObject;
+                break;
+        }
+        bullet.GetComponent<Rigidbody>()!.isKinematic = true;
+        world.Step(PhysicsScene.Dt);
+
+        Assert.Equal(new[] { "triggerEnter zone bullet" }, log);
+    }
+
+    [Theory]
     [InlineData("destroy ball", "triggerExit zone ball")]
     [InlineData("disable ball collider", "triggerExit zone ball")]
     [InlineData("deactivate zone", "triggerExit ball zone")]
