@@ -14,8 +14,9 @@ namespace Palisade.Engine;
 /// overlap start, a sleeping body stays inside its trigger, and a collider that goes away ends its pairs (the other side
 /// gets the exit, the gone side nothing). Callbacks run after the step: trigger pairs before solid ones, each in the creation
 /// order of the colliders (first collider, then second), an exit before an enter; within a pair the collider created first
-/// hears first. An overlap that already exists when a collider is switched on again, its object activated again, or its
-/// trigger flag set, is silent: it reports neither enter nor exit. A newly created collider reports its overlaps.
+/// hears first. An overlap that already exists when a collider is switched on later than it was made (enabled or its
+/// object activated, the first time or again) or its trigger flag is set, is silent: it reports neither enter nor exit.
+/// A collider switched on as it is made is new and reports its overlaps.
 /// </remarks>
 internal sealed partial class PhysicsModule
 {

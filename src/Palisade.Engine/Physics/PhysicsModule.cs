@@ -63,7 +63,9 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
     internal void AddCollider(Collider c)
     {
         c.registered = true;
-        c.seedPending = c.everRegistered;
+        // Switched on as it was made, a collider is new and reports what it overlaps; switched on later (the first time or
+        // again), it finds what it already overlaps silently.
+        c.seedPending = c.everRegistered || c.madeSwitchedOff || c.createdFrame != World.timeState.frameCount;
         c.everRegistered = true;
         c.appliedTrigger = c.isTrigger;
         _colliders.Add(c);
