@@ -178,12 +178,52 @@ internal sealed class BodyHost
     /// <summary>Puts the body and its transform at a pose at once, with no travel in between.</summary>
     public void Place(Vector3 position, Quaternion rotation)
     {
-        body.Position = BodyPosition(position, rotation);
-        body.Orientation = JitterMath.ToJitter(rotation);
+        SetPose(position, rotation);
+        WriteTransform(position, rotation);
+    }
+
+    /// <summary>Puts the body at the pose a script gave its transform, with no travel in between; the transform keeps what the script wrote.</summary>
+    public void PlaceAtTransform(Vector3 position, Quaternion rotation)
+    {
+        SetPose(position, rotation);
+        showsInterpolated = false;
+        writtenPosition = position;
+        writtenRotation = rotation;
+    }
+
+    private void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var target = BodyPosition(position, rotation);
+        ref var data = ref body.Data;
+        if (IsStatic && HasOnlyTriggers())
+        {
+            // Nothing rests on a trigger: no contacts to drop and no bodies to wake, only its bounds to follow, and those
+            // move in the tree only when they leave their grown leaf.
+            var shift = target - data.Position;
+            data.Position = target;
+            data.Orientation = JitterMath.ToJitter(rotation);
+            for (var i = 0; i < colliders.Count; i++)
+                colliders[i].shape!.RefreshBounds(shift);
+        }
+        else
+        {
+            // One move of the body takes both: its contacts are dropped, its bounds moved and what it touched woken.
+            data.Orientation = JitterMath.ToJitter(rotation);
+            body.Position = target;
+        }
         simPosition = previousPosition = position;
         simRotation = previousRotation = rotation;
         kinematicMoving = false;
-        WriteTransform(position, rotation);
+    }
+
+    private bool HasOnlyTriggers()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!colliders[i].appliedTrigger)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Writes the transform and remembers what it reads back, so a later script write can be told apart.</summary>
@@ -241,16 +281,18 @@ internal sealed class BodyHost
             if (total > 0f)
                 com = sum / total;
         }
+        var shifted = com != centerOfMass;
+        centerOfMass = com;
         foreach (var c in colliders)
         {
             c.shape!.Translation = JitterMath.ToJitter(c.bodyTranslation - com);
-            c.shape.UpdateWorldBoundingBox();
+            c.boundsChanged = true;
+            if (!shifted)
+                c.shape.RefreshBounds(JVector.Zero);
         }
-        if (com != centerOfMass)
-        {
-            centerOfMass = com;
+        // Moving the body moves every shape's bounds in the tree as well.
+        if (shifted)
             body.Position = BodyPosition(simPosition, simRotation);
-        }
         if (!IsStatic)
             ApplyMass();
     }

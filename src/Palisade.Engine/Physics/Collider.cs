@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Palisade.Engine;
 
@@ -37,6 +38,14 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Vector3 bodyTranslation;
     [NotCopied] internal int createdFrame = World.HasCurrent ? World.Current.timeState.frameCount : 0;
     [NotCopied] internal bool madeSwitchedOff;
+    [NotCopied] internal BodyColliderProxy? bodyProxy;
+
+    // What the trigger pass knows of the collider: where its body stood at the last pass, and whether it has moved since.
+    [NotCopied] internal bool boundsChanged = true;
+    [NotCopied] internal bool moved;
+    [NotCopied] internal bool searched;
+    [NotCopied] internal JVector passPosition;
+    [NotCopied] internal JQuaternion passOrientation;
 
     /// <inheritdoc/>
     protected internal override void Awake() => madeSwitchedOff = !enabled;

@@ -47,12 +47,24 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         world.PreSubStep += ClampAngularVelocities;
+        // The tree keeps as candidates only what can come to touch, so a crowd of triggers gives it no pairs to track.
+        world.DynamicTree.Filter = KeepsPair;
         return world;
     }
 
     /// <summary>Triggers, and colliders of one body, never make contacts; the trigger pass finds their overlaps.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         => proxyA is ColliderShape a && proxyB is ColliderShape b && !a.Collider.appliedTrigger && !b.Collider.appliedTrigger;
+
+    /// <summary>The broad phase's candidates: solid colliders of two bodies, not both static.</summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Filter(proxyA, proxyB))
+            return false;
+        var a = ((ColliderShape)proxyA).RigidBody;
+        var b = ((ColliderShape)proxyB).RigidBody;
+        return !ReferenceEquals(a, b) && (a is null || b is null || a.MotionType != MotionType.Static || b.MotionType != MotionType.Static);
+    }
 
     private void ClampAngularVelocities(TimeStep timeStep)
     {
@@ -67,6 +79,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         // again), it finds what it already overlaps silently.
         c.seedPending = c.everRegistered || c.madeSwitchedOff || c.createdFrame != World.timeState.frameCount;
         c.everRegistered = true;
+        c.boundsChanged = true;
         c.appliedTrigger = c.isTrigger;
         _colliders.Add(c);
         QueueAttach(c);
@@ -229,6 +242,9 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         UpdateGeometry(c);
         host.colliders.Add(c);
         host.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+        c.boundsChanged = true;
+        if (!host.IsStatic)
+            c.bodyProxy ??= new BodyColliderProxy(c);
         MarkMassDirty(host);
         host.Wake();
     }
@@ -239,6 +255,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         if (host is null)
             return;
         c.host = null;
+        c.bodyProxy?.Leave(_bodyColliders);
         host.colliders.Remove(c);
         if (!host.removed)
         {
@@ -294,14 +311,16 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 continue;
             if (c.isTrigger != c.appliedTrigger)
             {
+                // Re-adding the shape drops its contacts and makes the broad phase ask the filter again: it leaves under the
+                // flag it joined with, and joins again under the new one.
+                host.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.appliedTrigger = c.isTrigger;
+                host.body.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                host.Wake();
+                c.boundsChanged = true;
                 // Made a trigger before its first step it is simply a new trigger.
                 if (c.isTrigger && c.stepped)
                     c.seedPending = true;
-                // Re-adding the shape drops its contacts and makes the broad phase ask the filter again.
-                host.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                host.body.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                host.Wake();
             }
             if (UpdateGeometry(c))
                 MarkMassDirty(host);
@@ -321,7 +340,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             var p = t.position;
             var r = t.rotation;
             if (p != host.writtenPosition || r != host.writtenRotation)
-                host.Place(p, r);
+                host.PlaceAtTransform(p, r);
         }
     }
 
@@ -359,7 +378,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             if (rb is null)
             {
                 if (wrote)
-                    host.Place(p, r);
+                    host.PlaceAtTransform(p, r);
                 continue;
             }
             if (rb.isKinematic)
@@ -372,7 +391,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 continue;
             }
             if (wrote)
-                host.Place(p, r);
+                host.PlaceAtTransform(p, r);
             if (rb.hasMovePosition || rb.hasMoveRotation)
             {
                 host.Place(rb.hasMovePosition ? rb.movePosition : host.simPosition, rb.hasMoveRotation ? rb.moveRotation : host.simRotation);

@@ -183,4 +183,33 @@ public class TriggerMotionTests
         }
         Assert.Equal(expected, What(log));
     }
+
+    [Fact]
+    public void ColliderThatGainsOrLosesABodyPairsWithStaticTriggersOnlyWhileItHasOne()
+    {
+        using var world = PhysicsScene.NewWorld();
+        var log = new List<(int Frame, string What)>();
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        Log(zone, log);
+        var crate = PhysicsScene.StaticBox("crate", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+        PhysicsScene.Steps(world, 2);
+        Assert.Empty(log);
+
+        var body = crate.gameObject.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        PhysicsScene.Steps(world, 2);
+        EngineObject.Destroy(body);
+        PhysicsScene.Steps(world, 2);
+        Assert.Equal(new[] { "enter zone crate", "exit zone crate" }, What(log));
+
+        // Static again, it is no partner for a static trigger walking over it either.
+        var walker = PhysicsScene.StaticBox("walker", new Vector3(-2f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f), trigger: true);
+        Log(walker, log);
+        for (var i = 0; i < 80; i++)
+        {
+            walker.transform.position += new Vector3(Walk, 0f, 0f);
+            world.Step(PhysicsScene.Dt);
+        }
+        Assert.Equal(new[] { "enter zone crate", "exit zone crate" }, What(log));
+    }
 }
