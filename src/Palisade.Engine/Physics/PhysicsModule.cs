@@ -74,6 +74,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
 
     internal void AddCollider(Collider c)
     {
+        PhysicsWarmUp.RunOnce();
         c.registered = true;
         // Switched on as it was made, a collider is new and reports what it overlaps; switched on later (the first time or
         // again), it finds what it already overlaps silently.
@@ -102,6 +103,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
 
     internal void AddBody(Rigidbody rb)
     {
+        PhysicsWarmUp.RunOnce();
         if (rb.host is not null)
             return;
         var host = new BodyHost(Jitter, rb.gameObject, rb);
