@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JWorld = Jitter2.World;
 
 namespace Palisade.Engine;
 
@@ -17,6 +16,7 @@ internal sealed class BodyHost
     /// <summary>The share of angular velocity lost per step, a light drag so that tumbling bodies settle; linear motion keeps its speed.</summary>
     public const float AngularDamping = 0.001f;
 
+    public readonly PhysicsModule module;
     public readonly RigidBody body;
     public readonly Rigidbody? rigidbody;
     public readonly GameObject owner;
@@ -41,12 +41,13 @@ internal sealed class BodyHost
     public Vector3 pushedVelocity;
     public bool showsInterpolated;
 
-    public BodyHost(JWorld world, GameObject owner, Rigidbody? rigidbody)
+    public BodyHost(PhysicsModule module, GameObject owner, Rigidbody? rigidbody)
     {
+        this.module = module;
         this.owner = owner;
         this.rigidbody = rigidbody;
         transform = owner.transform;
-        body = world.CreateRigidBody();
+        body = module.Jitter.CreateRigidBody();
         body.Tag = this;
         body.Damping = (0f, 0f);
         var p = transform.position;
@@ -214,6 +215,14 @@ internal sealed class BodyHost
         simPosition = previousPosition = position;
         simRotation = previousRotation = rotation;
         kinematicMoving = false;
+        MarkCollidersMoved();
+    }
+
+    /// <summary>Tells the trigger pass that every collider on the body has moved.</summary>
+    public void MarkCollidersMoved()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            module.MarkMoved(colliders[i]);
     }
 
     private bool HasOnlyTriggers()
@@ -286,7 +295,7 @@ internal sealed class BodyHost
         foreach (var c in colliders)
         {
             c.shape!.Translation = JitterMath.ToJitter(c.bodyTranslation - com);
-            c.boundsChanged = true;
+            module.MarkMoved(c);
             if (!shifted)
                 c.shape.RefreshBounds(JVector.Zero);
         }

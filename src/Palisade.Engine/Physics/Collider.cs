@@ -40,12 +40,10 @@ public abstract class Collider : Behaviour
     [NotCopied] internal bool madeSwitchedOff;
     [NotCopied] internal BodyColliderProxy? bodyProxy;
 
-    // What the trigger pass knows of the collider: where its body stood at the last pass, and whether it has moved since.
-    [NotCopied] internal bool boundsChanged = true;
+    // What the trigger pass knows of the collider: whether it has moved since the last pass, and where its body stood then.
     [NotCopied] internal bool moved;
     [NotCopied] internal bool searched;
     [NotCopied] internal JVector passPosition;
-    [NotCopied] internal JQuaternion passOrientation;
 
     /// <inheritdoc/>
     protected internal override void Awake() => madeSwitchedOff = !enabled;

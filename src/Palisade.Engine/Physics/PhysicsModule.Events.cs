@@ -71,7 +71,7 @@ internal sealed partial class PhysicsModule
     /// </remarks>
     private void FindTriggerOverlaps()
     {
-        CollectMoved();
+        TakeMoved();
         foreach (var pair in _pairs.Values)
         {
             if (!pair.trigger)
@@ -90,37 +90,43 @@ internal sealed partial class PhysicsModule
             var c = _moved[i];
             c.moved = false;
             c.searched = false;
-        }
-        _moved.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
             c.seedPending = false;
             c.stepped = true;
         }
+        _moved.Clear();
     }
 
-    /// <summary>Finds the colliders whose body moved (or whose shape changed) since the last pass, and keeps the tree of body colliders up to date.</summary>
-    private void CollectMoved()
+    /// <summary>Notes that <paramref name="c"/> moved, changed or was switched on: the next trigger pass looks at it again.</summary>
+    internal void MarkMoved(Collider c)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (c.moved)
+            return;
+        c.moved = true;
+        _moved.Add(c);
+    }
+
+    /// <summary>Drops from the colliders that moved those no longer on a body, and brings the tree of body colliders up to date with the others.</summary>
+    private void TakeMoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _moved[i];
             var host = c.host;
             if (host is null)
+            {
+                // Switched off or gone since: its pairs have ended already.
+                c.moved = false;
                 continue;
+            }
+            _moved[kept++] = c;
             ref var data = ref host.body.Data;
-            if (!c.boundsChanged && data.Position == c.passPosition && data.Orientation == c.passOrientation)
-                continue;
             var shift = data.Position - c.passPosition;
-            c.boundsChanged = false;
             c.passPosition = data.Position;
-            c.passOrientation = data.Orientation;
-            c.moved = true;
-            _moved.Add(c);
             if (!host.IsStatic)
                 c.bodyProxy!.Refresh(_bodyColliders, c.shape!.WorldBoundingBox, shift);
         }
+        _moved.RemoveRange(kept, _moved.Count - kept);
     }
 
     /// <summary>Looks for colliders that have begun to overlap <paramref name="c"/>, one of the colliders that moved.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -80,7 +81,6 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         // again), it finds what it already overlaps silently.
         c.seedPending = c.everRegistered || c.madeSwitchedOff || c.createdFrame != World.timeState.frameCount;
         c.everRegistered = true;
-        c.boundsChanged = true;
         c.appliedTrigger = c.isTrigger;
         _colliders.Add(c);
         QueueAttach(c);
@@ -106,7 +106,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         PhysicsWarmUp.RunOnce();
         if (rb.host is not null)
             return;
-        var host = new BodyHost(Jitter, rb.gameObject, rb);
+        var host = new BodyHost(this, rb.gameObject, rb);
         rb.host = host;
         _hosts.Add(host);
         _bodies.Add(host);
@@ -224,7 +224,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         }
         if (!_staticHosts.TryGetValue(c.gameObject, out var host))
         {
-            host = new BodyHost(Jitter, c.gameObject, null);
+            host = new BodyHost(this, c.gameObject, null);
             _staticHosts.Add(c.gameObject, host);
             _hosts.Add(host);
         }
@@ -244,9 +244,9 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         UpdateGeometry(c);
         host.colliders.Add(c);
         host.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
-        c.boundsChanged = true;
         if (!host.IsStatic)
             c.bodyProxy ??= new BodyColliderProxy(c);
+        MarkMoved(c);
         MarkMassDirty(host);
         host.Wake();
     }
@@ -319,7 +319,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 c.appliedTrigger = c.isTrigger;
                 host.body.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 host.Wake();
-                c.boundsChanged = true;
+                MarkMoved(c);
                 // Made a trigger before its first step it is simply a new trigger.
                 if (c.isTrigger && c.stepped)
                     c.seedPending = true;
@@ -351,9 +351,10 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         if (_jitter is null && !_pending)
         {
             if (_pendingEvents.Count > 0)
-                Dispatch();
+                TimedDispatch(Stopwatch.GetTimestamp());
             return;
         }
+        var start = Stopwatch.GetTimestamp();
         Flush();
         SyncColliders();
         PrepareBodies(dt);
@@ -363,7 +364,22 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         FindTriggerOverlaps();
         FindContacts();
         EndMissingPairs();
+        TimedDispatch(start);
+    }
+
+    /// <summary>Stopwatch ticks spent in the module's steps, callbacks included, since it was made.</summary>
+    internal long StepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in the contact and trigger callbacks (the scripts' handling of them) since the module was made.</summary>
+    internal long CallbackTicks { get; private set; }
+
+    private void TimedDispatch(long stepStart)
+    {
+        var start = Stopwatch.GetTimestamp();
         Dispatch();
+        var end = Stopwatch.GetTimestamp();
+        CallbackTicks += end - start;
+        StepTicks += end - stepStart;
     }
 
     private void PrepareBodies(float dt)
@@ -499,6 +515,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             host.simPosition = p;
             host.simRotation = r;
             host.WriteTransform(p, r);
+            host.MarkCollidersMoved();
         }
     }
 
