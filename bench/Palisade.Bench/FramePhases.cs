@@ -6,19 +6,33 @@ namespace Palisade.Bench;
 
 /// <summary>Where a headless frame's time goes: markers placed between the world's modules split each frame into its phases.</summary>
 /// <remarks>
-/// A marker is a module of its own, run by the world in its order among the others, so the split needs nothing of the
-/// engine but its public module order: tweens run at 0, animation at 10, physics, soft bodies and the UI at 100.
-/// Call <see cref="Frame"/> in place of <see cref="World.Step"/>; each call records one frame.
+/// A marker is a module of its own, run by the world in its order among the others: tweens run at 0, animation at 10,
+/// physics, soft bodies and the UI at 100. The physics module's own clock splits its window further into the physics, the
+/// scripts' contact and trigger callbacks, and the soft bodies that step beside it. The late modules' window is the UI
+/// layout, timed again on its own after the frame (it lays out the same canvases to the same places), and the rest: the
+/// soft bodies' and particles' meshes and the drawn poses of bodies. Call <see cref="Frame"/> in place of
+/// <see cref="World.Step"/>; each call records one frame.
 /// </remarks>
 public sealed class FramePhases
 {
     /// <summary>The phases in frame order, as their figures name them.</summary>
     public static readonly string[] Names =
     {
-        "starts", "physics", "updates", "agents", "tweens", "animation", "late", "layout", "destroy",
+        "starts", "physics", "callbacks", "softbodies", "updates", "agents", "tweens", "animation", "late", "layout", "meshes", "destroy",
     };
 
-    private readonly long[] _marks = new long[Names.Length + 1];
+    private const int Physics = 1;
+    private const int Callbacks = 2;
+    private const int SoftBodies = 3;
+    private const int Layout = 9;
+    private const int Meshes = 10;
+    private const int LateModules = 7;
+
+    // The windows between the markers: the starts, the fixed step's modules, then one each from the updates on.
+    private const int Windows = 9;
+
+    private readonly long[] _marks = new long[Windows + 1];
+    private readonly double[] _windows = new double[Windows];
     private readonly double[][] _samples;
     private readonly double[] _totals;
     private int _count;
@@ -51,22 +65,41 @@ public sealed class FramePhases
     public void Frame(World world, float dt)
     {
         Array.Clear(_marks);
+        var physics = world.FindModule<PhysicsModule>();
+        long stepTicks = physics?.StepTicks ?? 0, callbackTicks = physics?.CallbackTicks ?? 0;
         _marks[0] = Stopwatch.GetTimestamp();
         world.Step(dt);
         _marks[^1] = Stopwatch.GetTimestamp();
-        if (_count >= _samples[0].Length)
+        if (_count >= _totals.Length)
             return;
-        // A phase whose marker did not run this frame (no fixed step) takes no time; the next one starts where the last one ended.
+        // A window whose marker did not run this frame (no fixed step) takes no time; the next one starts where the last one ended.
         var last = _marks[0];
-        for (var i = 0; i < Names.Length; i++)
+        for (var i = 0; i < Windows; i++)
         {
             var end = _marks[i + 1] != 0 ? _marks[i + 1] : last;
-            _samples[i][_count] = Stopwatch.GetElapsedTime(last, end).TotalMilliseconds;
+            _windows[i] = Stopwatch.GetElapsedTime(last, end).TotalMilliseconds;
             last = end;
         }
+        physics = world.FindModule<PhysicsModule>();
+        var step = physics is null ? 0.0 : Milliseconds(physics.StepTicks - stepTicks);
+        var callbacks = physics is null ? 0.0 : Milliseconds(physics.CallbackTicks - callbackTicks);
+        var layoutStart = Stopwatch.GetTimestamp();
+        world.FindModule<UiModule>()?.LayoutAll();
+        var layout = Stopwatch.GetElapsedTime(layoutStart).TotalMilliseconds;
+        _samples[0][_count] = _windows[0];
+        _samples[Physics][_count] = step - callbacks;
+        _samples[Callbacks][_count] = callbacks;
+        _samples[SoftBodies][_count] = Math.Max(0.0, _windows[1] - step);
+        for (var i = 2; i < LateModules; i++)
+            _samples[i + 2][_count] = _windows[i];
+        _samples[Layout][_count] = Math.Min(layout, _windows[LateModules]);
+        _samples[Meshes][_count] = Math.Max(0.0, _windows[LateModules] - layout);
+        _samples[^1][_count] = _windows[^1];
         _totals[_count] = Stopwatch.GetElapsedTime(_marks[0], _marks[^1]).TotalMilliseconds;
         _count++;
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>The whole time of recorded frame <paramref name="frame"/>, in milliseconds.</summary>
     public double FrameTime(int frame) => _totals[frame];
@@ -84,7 +117,7 @@ public sealed class FramePhases
 
     private void Mark(int phaseEnd) => _marks[phaseEnd] = Stopwatch.GetTimestamp();
 
-    // Each marker ends the phases before it: the mark at index i closes phase i - 1.
+    // Each marker ends the window before it: the mark at index i closes window i - 1.
     private abstract class Marker : WorldModule
     {
         public FramePhases phases = null!;
@@ -132,7 +165,7 @@ public sealed class FramePhases
         protected internal override void Frame(float dt) => phases.Mark(6);
     }
 
-    /// <summary>Last among the late modules: the UI layout (with the drawn poses of bodies and soft bodies) ends here.</summary>
+    /// <summary>Last among the late modules: the UI layout, the meshes and the drawn poses end here.</summary>
     private sealed class LastMarker : Marker
     {
         public override int Order => int.MaxValue;
