@@ -8,8 +8,9 @@ namespace Palisade.Bench;
 /// <summary>The combatants in a crowd: 200 enemies walking to the barricade and striking it while 6 heroes choose their targets among them.</summary>
 public sealed class CombatantsBench : IBenchGroup
 {
-    private const float StepDt = CrowdScene.StepDt;
+    private const float StepDt = 0.02f;
     private const int Enemies = 200;
+    private const int Heroes = 6;
 
     /// <inheritdoc/>
     public string Name => "combatants";
@@ -18,14 +19,21 @@ public sealed class CombatantsBench : IBenchGroup
     public void Run(BenchOutput output)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
-        var ctx = CrowdScene.Build(world, Enemies);
+        // Without the machine heroes fire on their own timer, so every hero searches and shoots each frame it can.
+        var ctx = BusyField.Start(world, StepDt, switches => switches.BulletCutterOn = false);
         var players = ctx.Combat.Players;
+        BusyField.AddHeroSlot(players);
+        BusyField.AddHeroes(players, Heroes);
         var enemies = EnemyManager.Instance;
+        // The wave spawned at the level start counts towards the 200; nobody dies, so the crowd stays the same size while it is measured.
+        BusyField.Crowd(enemies, Enemies);
         var line = players.Line!;
+        // Small enough for a single strike to show in single precision, large enough to outlast the run.
+        BusyField.Toughen(line, 1e7f);
         // Long enough for the front of the crowd to reach the barricade and strike it.
         for (var i = 0; i < 1000; i++)
             world.Step(StepDt);
-        var striking = CrowdScene.Striking();
+        var striking = BusyField.Striking(enemies);
         output.Figure("combatants.heroes", players.allAvailablePlayer.Count, "count");
         output.Figure("combatants.enemies", enemies.allAvailableEnemy.Count, "count");
         output.Figure("combatants.enemies.striking", striking, "count");
