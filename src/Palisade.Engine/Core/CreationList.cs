@@ -5,7 +5,8 @@ namespace Palisade.Engine;
 /// <summary>The world's objects or components in creation order, where removing one costs the same however many there are.</summary>
 /// <remarks>
 /// A removed item leaves a hole in its slot; readers skip holes. The holes are closed in one pass once they make up
-/// half the slots, so over many removals each one costs a constant share of that pass. Holes are only closed by
+/// half the slots or would fill a page, so over many removals each one costs a constant share of that pass, and a list
+/// of thousands that churns (shots made and destroyed) keeps no more than a page of holes. Holes are only closed by
 /// <see cref="CloseHoles"/>, which the world calls where no one is walking the list.
 /// The slots live in pages of a fixed size that are kept once made: a world that grows in play (a wave spawned, a
 /// crowd of shots) takes one more small page rather than copying thousands of slots into an array twice as large.
@@ -58,10 +59,10 @@ internal sealed class CreationList<T> where T : EngineObject
         _holes++;
     }
 
-    /// <summary>Closes the holes once they make up half the slots, keeping the creation order.</summary>
+    /// <summary>Closes the holes once they make up half the slots or a page's worth, keeping the creation order.</summary>
     public void CloseHoles()
     {
-        if (_holes == 0 || _holes * 2 < _used)
+        if (_holes == 0 || (_holes * 2 < _used && _holes < PageSize))
             return;
         var kept = 0;
         for (var i = 0; i < _used; i++)

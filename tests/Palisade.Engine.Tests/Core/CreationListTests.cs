@@ -87,4 +87,28 @@ public class CreationListTests
         Assert.Equal(1365, Names(list).Count);
         Assert.DoesNotContain("i4095", Names(list));
     }
+
+    [Fact]
+    public void AListOfThousandsThatChurnsKeepsNoMoreThanAPageOfHoles()
+    {
+        var list = new CreationList<Item>();
+        for (var i = 0; i < 6 * CreationList<Item>.PageSize; i++)
+            list.Add(new Item { name = "kept" + i });
+        var shots = new Queue<Item>();
+        for (var frame = 0; frame < 20000; frame++)
+        {
+            var shot = new Item { name = "shot" + frame };
+            list.Add(shot);
+            shots.Enqueue(shot);
+            if (shots.Count > 50)
+                list.Remove(shots.Dequeue());
+            list.CloseHoles();
+        }
+
+        // 6,194 items and at most a page of holes fit in eight pages; waiting for half the slots to be holes took thirteen.
+        Assert.Equal(8 * CreationList<Item>.PageSize, list.Capacity);
+        var names = Names(list);
+        Assert.Equal(6 * CreationList<Item>.PageSize + 50, names.Count);
+        Assert.Equal("shot19999", names[^1]);
+    }
 }
