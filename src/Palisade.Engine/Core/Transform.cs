@@ -22,12 +22,19 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     [NotCopied] private bool _dirty = true;
-    [NotCopied] private Matrix4x4 _localToWorld;
+    // The local-to-world matrix without its last column, which a matrix of scale, rotation and translation always has
+    // as (0, 0, 0, 1): its three axis rows and its origin row.
+    [NotCopied] private Vector3 _worldRow1;
+    [NotCopied] private Vector3 _worldRow2;
+    [NotCopied] private Vector3 _worldRow3;
+    [NotCopied] private Vector3 _worldOrigin;
     // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
     // destroyed every few frames never need one.
     [NotCopied] private Inverse? _inverse;
+    // The world rotation is kept with the matrix, as physics reads it for every body at every step. The world scale is
+    // the parent's times the local one, worked out when read: one field less in every transform, and shots, effects and
+    // texts make them by the dozen.
     [NotCopied] private Quaternion _rotation;
-    [NotCopied] private Vector3 _lossyScale;
 
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? parent
@@ -174,7 +181,7 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return _localToWorld.Translation;
+            return _worldOrigin;
         }
         set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
     }
@@ -198,14 +205,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The scale in the world, componentwise (ignoring skew from rotated, unevenly scaled parents).</summary>
-    public Vector3 lossyScale
-    {
-        get
-        {
-            Refresh();
-            return _lossyScale;
-        }
-    }
+    public Vector3 lossyScale => parentTransform is null ? _localScale : parentTransform.lossyScale * _localScale;
 
     /// <summary>The matrix taking local points into the world (System.Numerics row-vector layout).</summary>
     public Matrix4x4 localToWorldMatrix
@@ -213,7 +213,11 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return _localToWorld;
+            return new Matrix4x4(
+                _worldRow1.X, _worldRow1.Y, _worldRow1.Z, 0f,
+                _worldRow2.X, _worldRow2.Y, _worldRow2.Z, 0f,
+                _worldRow3.X, _worldRow3.Y, _worldRow3.Z, 0f,
+                _worldOrigin.X, _worldOrigin.Y, _worldOrigin.Z, 1f);
         }
     }
 
@@ -226,7 +230,7 @@ public sealed class Transform : Component
             var inverse = _inverse ??= new Inverse();
             if (inverse.stale)
             {
-                if (!Matrix4x4.Invert(_localToWorld, out inverse.matrix))
+                if (!Matrix4x4.Invert(localToWorldMatrix, out inverse.matrix))
                     inverse.matrix = Matrix4x4.Identity;
                 inverse.stale = false;
             }
@@ -332,18 +336,21 @@ public sealed class Transform : Component
         if (!_dirty)
             return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        Matrix4x4 world;
         if (parentTransform is null)
         {
-            _localToWorld = local;
+            world = local;
             _rotation = _localRotation;
-            _lossyScale = _localScale;
         }
         else
         {
-            _localToWorld = local * parentTransform.localToWorldMatrix;
+            world = local * parentTransform.localToWorldMatrix;
             _rotation = Quaternion.Normalize(parentTransform._rotation * _localRotation);
-            _lossyScale = parentTransform._lossyScale * _localScale;
         }
+        _worldRow1 = new Vector3(world.M11, world.M12, world.M13);
+        _worldRow2 = new Vector3(world.M21, world.M22, world.M23);
+        _worldRow3 = new Vector3(world.M31, world.M32, world.M33);
+        _worldOrigin = world.Translation;
         _dirty = false;
         if (_inverse is not null)
             _inverse.stale = true;
