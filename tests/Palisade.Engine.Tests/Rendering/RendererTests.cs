@@ -63,6 +63,38 @@ public class RendererTests
     }
 
     [Fact]
+    public void CopiesOfAOneMaterialRendererShareItsMaterialAndAllocateNothingForIt()
+    {
+        using var world = new World();
+        var shared = new Material("brass", Color.red);
+        var with = GameObject.CreateTemplate("part");
+        with.AddComponent<MeshRenderer>().sharedMaterial = shared;
+        var without = GameObject.CreateTemplate("bare");
+        without.AddComponent<MeshRenderer>();
+
+        long BytesPerCopy(GameObject template)
+        {
+            for (var i = 0; i < 20; i++)
+                EngineObject.Destroy(EngineObject.Instantiate(template));
+            world.Step(0.02f);
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+                EngineObject.Destroy(EngineObject.Instantiate(template));
+            var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Step(0.02f);
+            return bytes / 20;
+        }
+
+        Assert.Equal(BytesPerCopy(without), BytesPerCopy(with));
+        var a = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
+        var b = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
+        a.material!.color = Color.white;
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Same(shared, with.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Equal(new Material?[] { shared }, b.sharedMaterials);
+    }
+
+    [Fact]
     public void OnlyEnabledRenderersOnActiveObjectsAreListedForDrawing()
     {
         using var world = new World();
