@@ -44,6 +44,14 @@ internal sealed class BodyHost
     public Vector3 pushedVelocity;
     public bool showsInterpolated;
 
+    // What a script asked of the rigid body since the last step: a move, a rotation, forces and torques to apply.
+    public bool hasMovePosition;
+    public bool hasMoveRotation;
+    public Vector3 movePosition;
+    public Quaternion moveRotation;
+    public Vector3 pendingForce;
+    public Vector3 pendingTorque;
+
     public BodyHost(PhysicsModule module)
     {
         this.module = module;
@@ -66,6 +74,12 @@ internal sealed class BodyHost
         pushedThisStep = false;
         pushedVelocity = Vector3.Zero;
         showsInterpolated = false;
+        hasMovePosition = false;
+        hasMoveRotation = false;
+        movePosition = Vector3.Zero;
+        moveRotation = Quaternion.Identity;
+        pendingForce = Vector3.Zero;
+        pendingTorque = Vector3.Zero;
         body = module.Jitter.CreateRigidBody();
         body.Tag = this;
         body.Damping = (0f, 0f);

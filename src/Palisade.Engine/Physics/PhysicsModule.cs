@@ -433,29 +433,29 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             }
             if (rb.isKinematic)
             {
-                var targetPosition = rb.hasMovePosition ? rb.movePosition : wrote ? p : host.simPosition;
-                var targetRotation = rb.hasMoveRotation ? rb.moveRotation : wrote ? r : host.simRotation;
-                rb.hasMovePosition = rb.hasMoveRotation = false;
+                var targetPosition = host.hasMovePosition ? host.movePosition : wrote ? p : host.simPosition;
+                var targetRotation = host.hasMoveRotation ? host.moveRotation : wrote ? r : host.simRotation;
+                host.hasMovePosition = host.hasMoveRotation = false;
                 host.PrepareKinematicMove(targetPosition, targetRotation, dt);
                 host.activeBeforeStep = host.body.IsActive;
                 continue;
             }
             if (wrote)
                 host.PlaceAtTransform(p, r);
-            if (rb.hasMovePosition || rb.hasMoveRotation)
+            if (host.hasMovePosition || host.hasMoveRotation)
             {
-                host.Place(rb.hasMovePosition ? rb.movePosition : host.simPosition, rb.hasMoveRotation ? rb.moveRotation : host.simRotation);
-                rb.hasMovePosition = rb.hasMoveRotation = false;
+                host.Place(host.hasMovePosition ? host.movePosition : host.simPosition, host.hasMoveRotation ? host.moveRotation : host.simRotation);
+                host.hasMovePosition = host.hasMoveRotation = false;
             }
-            if (rb.pendingForce != Vector3.Zero)
+            if (host.pendingForce != Vector3.Zero)
             {
-                host.Velocity += rb.pendingForce * (dt / rb.mass);
-                rb.pendingForce = Vector3.Zero;
+                host.Velocity += host.pendingForce * (dt / rb.mass);
+                host.pendingForce = Vector3.Zero;
             }
-            if (rb.pendingTorque != Vector3.Zero)
+            if (host.pendingTorque != Vector3.Zero)
             {
-                host.AngularVelocity += host.InverseInertiaTimes(rb.pendingTorque) * dt;
-                rb.pendingTorque = Vector3.Zero;
+                host.AngularVelocity += host.InverseInertiaTimes(host.pendingTorque) * dt;
+                host.pendingTorque = Vector3.Zero;
             }
             host.pushedThisStep = rb.pushed;
             if (rb.pushed)
