@@ -10,12 +10,13 @@ using Palisade.Engine;
 
 namespace Palisade.Bench;
 
-/// <summary>Hitches over a level: level 1 played headless by the scripted buyer, its first frame (the level start) and its worst frame after that.</summary>
+/// <summary>Hitches over a level: level 1 played headless by the scripted buyer, its load, its first frame (the level start) and its worst frame after that.</summary>
 /// <remarks>
 /// The figures are those of the first level after launch: each play runs in a fresh process of its own, so the level also
-/// pays for compiling the code it runs, as a player's first level does. Three plays are made; the game is the same
-/// frame for frame (fixed seed and steps), so each frame counts at its fastest of the three, which keeps the machine's
-/// other work out of the worst frame. The start is also timed with the code already compiled (a retry or the next level).
+/// pays for whatever code runs for the first time, as a player's first level does; the time the runtime spent compiling
+/// in a frame is told beside it (<c>.compile</c>). Three plays are made; the game is the same frame for frame (fixed
+/// seed and steps), so each frame counts at its fastest of the three, which keeps the machine's other work out of the
+/// worst frame. The start is also timed in a process that has played the level already (a retry or the next level).
 /// </remarks>
 public sealed class LevelBench : IBenchGroup
 {
