@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Palisade.Engine;
 using Raylib_cs;
@@ -44,6 +45,15 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     /// <summary>True once a screenshot was asked for and saved.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Stopwatch ticks the last frame spent on the 3D scene (clearing, meshes, sprites, world canvases, particles).</summary>
+    public long SceneTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent on the screen-space canvases.</summary>
+    public long OverlayTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent ending the frame: the renderer finishing its pixels, the swap, and any wait for the frame-rate cap.</summary>
+    public long SwapTicks { get; private set; }
+
     /// <inheritdoc/>
     public void DrawFrame(World world)
     {
@@ -51,18 +61,25 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         var camera = Camera.main;
         if (camera == null && render.Cameras.Count > 0)
             camera = render.Cameras[0];
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera == null ? Color.black : camera!.backgroundColor));
         var ui = world.GetModule<UiModule>();
         if (camera != null)
             DrawScene(world, render, ui, camera!);
+        var sceneDrawn = Stopwatch.GetTimestamp();
         _ui.DrawOverlays(ui, render.ScreenHeight);
         if (ScreenshotPath is not null)
         {
             ScreenshotSaved = ScreenCapture.Save(ScreenshotPath);
             ScreenshotPath = null;
         }
+        var overlaysDrawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        SceneTicks = sceneDrawn - start;
+        OverlayTicks = overlaysDrawn - sceneDrawn;
+        SwapTicks = end - overlaysDrawn;
         _meshes.EndFrame();
         ForgetUnusedGroups();
         _frame++;
