@@ -4,10 +4,11 @@ using Raylib_cs;
 
 namespace Palisade.Desktop;
 
-/// <summary>The one shader for the scene's meshes: a base colour per instance, ambient light, one directional light and emission; drawn instanced.</summary>
+/// <summary>The one shader for the scene's meshes: a base colour and alpha per instance, ambient light, one directional light and emission; drawn instanced.</summary>
 /// <remarks>
-/// Each instance's colour rides in the unused bottom row of its model matrix (raylib's layout), so one draw call can show
-/// many objects of the same mesh in different colours. Lighting is computed in world space.
+/// Each instance's colour and alpha ride in the bottom row of its model matrix (raylib's layout), which an affine transform
+/// does not need, so one draw call can show many objects of the same mesh in different colours and fades. Lighting is
+/// computed in world space.
 /// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -21,14 +22,15 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 uvTransform;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
-        out vec3 fragColor;
+        out vec4 fragColor;
         void main()
         {
             mat4 model = instanceTransform;
-            fragColor = vec3(model[0][3], model[1][3], model[2][3]);
+            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
+            model[3][3] = 1.0;
             // For a rotation times a scale, the inverse transpose is the matrix itself with each axis divided by its squared length.
             mat3 axes = mat3(model);
             vec3 lengthsSquared = vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
@@ -42,7 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec2 fragTexCoord;
-        in vec3 fragColor;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -54,9 +56,9 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 texel = textured != 0 ? texture(texture0, fragTexCoord) : vec4(1.0);
-            vec3 base = texel.rgb * fragColor * colDiffuse.rgb;
+            vec3 base = texel.rgb * fragColor.rgb * colDiffuse.rgb;
             float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            finalColor = vec4(base * (ambient + lightColor * diffuse) + emission, texel.a * colDiffuse.a);
+            finalColor = vec4(base * (ambient + lightColor * diffuse) + emission, texel.a * fragColor.a * colDiffuse.a);
         }
         """;
 
@@ -82,12 +84,13 @@ internal sealed unsafe class LitShader : IDisposable
         _textured = Raylib.GetShaderLocation(Shader, "textured");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color((byte)255, (byte)255, (byte)255, (byte)255);
     }
 
     /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }
 
-    /// <summary>The material every instanced draw uses; its diffuse map carries the texture and the group's alpha.</summary>
+    /// <summary>The material every instanced draw uses; its diffuse map carries the group's texture.</summary>
     public Material Material;
 
     /// <summary>Sets the scene's light for the frame.</summary>
@@ -98,14 +101,13 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets what a group of instances shares: emission, texture (plain colour when not <paramref name="textured"/>), texture offset and scale, alpha.</summary>
-    public void SetGroup(Vector3 emission, Texture2D texture, bool textured, Vector4 uvTransform, float alpha)
+    /// <summary>Sets what a group of instances shares: emission, texture (plain colour when not <paramref name="textured"/>), texture offset and scale.</summary>
+    public void SetGroup(Vector3 emission, Texture2D texture, bool textured, Vector4 uvTransform)
     {
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _textured, textured ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
         Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
-        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = new Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255));
     }
 
     /// <inheritdoc/>

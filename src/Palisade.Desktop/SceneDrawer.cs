@@ -14,14 +14,17 @@ namespace Palisade.Desktop;
 
 /// <summary>Draws a world's frame with Raylib: the lit scene through the main camera, sprites, world-space canvases, particles and debug shapes, then the screen UI on top.</summary>
 /// <remarks>
-/// Meshes are batched: renderers that share a mesh and everything of their material but its colour are drawn in one
-/// instanced call. The view follows the engine's camera exactly (local +x is the picture's right), which mirrors
+/// Meshes are batched: renderers that share a mesh and everything of their material but its colour and alpha are drawn
+/// in one instanced call (opaque and see-through instances apart). Fully transparent instances are not drawn. The view follows the engine's camera exactly (local +x is the picture's right), which mirrors
 /// Raylib's right-handed view, so triangles are culled from the other side during the 3D pass.
 /// </remarks>
 internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    // Instances at least this opaque are drawn in the opaque pass.
+    private const float OpaqueAlpha = 0.999f;
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
@@ -30,6 +33,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _active = new();
     private readonly List<GroupKey> _staleGroups = new();
+    private readonly Stack<Group> _spareGroups = new();
     private readonly EngineTexture _particleTexture = TextureFactory.Circle("Particle", 32, Color.white);
     private int _frame;
 
@@ -81,7 +85,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         OverlayTicks = overlaysDrawn - sceneDrawn;
         SwapTicks = end - overlaysDrawn;
         _meshes.EndFrame();
-        ForgetUnusedGroups();
+        RecycleUnusedGroups();
         _frame++;
     }
 
@@ -145,10 +149,14 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
                 continue;
             var material = renderer.DrawnMaterial;
             var color = material is null ? Color.white : material.color;
-            var key = new GroupKey(mesh, material, color.a);
+            var alpha = Math.Clamp(color.a, 0f, 1f);
+            if (alpha <= 0f)
+                continue;
+            var key = new GroupKey(mesh, material, transparent: alpha < OpaqueAlpha);
             if (!_groups.TryGetValue(key, out var group))
             {
-                group = new Group(key);
+                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new Group();
+                group.Key = key;
                 _groups[key] = group;
             }
             if (group.Count == 0)
@@ -159,6 +167,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
             m.M41 = color.r;
             m.M42 = color.g;
             m.M43 = color.b;
+            m.M44 = alpha;
             group.Add(m);
         }
     }
@@ -168,13 +177,13 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         for (var i = 0; i < _active.Count; i++)
         {
             var group = _active[i];
-            if (group.Key.Alpha < 0.999f != transparent)
+            if (group.Key.Transparent != transparent)
                 continue;
             if (_meshes.TryGet(group.Key.Mesh, out var gpu))
             {
                 var key = group.Key;
                 var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
-                _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform, key.Alpha);
+                _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform);
                 Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
             }
             group.Count = 0;
@@ -291,30 +300,33 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 
     private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private void ForgetUnusedGroups()
+    // A key that changes every frame (a scrolling texture, a flash's emission) leaves its old group unused: its storage
+    // goes to the next new key rather than to the garbage collector.
+    private void RecycleUnusedGroups()
     {
-        if (_frame % 300 != 0)
-            return;
         foreach (var (key, group) in _groups)
         {
-            if (_frame - group.LastUsed > 300)
+            if (group.LastUsed != _frame)
                 _staleGroups.Add(key);
         }
-        foreach (var key in _staleGroups)
-            _groups.Remove(key);
+        for (var i = 0; i < _staleGroups.Count; i++)
+        {
+            if (_groups.Remove(_staleGroups[i], out var group))
+                _spareGroups.Push(group);
+        }
         _staleGroups.Clear();
     }
 
-    /// <summary>What a batch of instances shares: the mesh and everything of the material except its colour.</summary>
+    /// <summary>What a batch of instances shares: the mesh, everything of the material but its colour and alpha, and whether it is see-through.</summary>
     private readonly struct GroupKey : IEquatable<GroupKey>
     {
-        public GroupKey(EngineMesh mesh, Material? material, float alpha)
+        public GroupKey(EngineMesh mesh, Material? material, bool transparent)
         {
             Mesh = mesh;
             Texture = material?.mainTexture;
             UvTransform = material is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
             Emission = material is null ? Vector3.Zero : ColorConvert.Rgb(material.Emission);
-            Alpha = alpha;
+            Transparent = transparent;
         }
 
         public EngineMesh Mesh { get; }
@@ -325,21 +337,21 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 
         public Vector3 Emission { get; }
 
-        public float Alpha { get; }
+        /// <summary>True for instances drawn after the opaque ones, blended over them.</summary>
+        public bool Transparent { get; }
 
         public bool Equals(GroupKey other)
-            => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && UvTransform == other.UvTransform && Emission == other.Emission && Alpha == other.Alpha;
+            => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && UvTransform == other.UvTransform && Emission == other.Emission && Transparent == other.Transparent;
 
         public override bool Equals(object? obj) => obj is GroupKey k && Equals(k);
 
-        public override int GetHashCode() => HashCode.Combine(Mesh, Texture, UvTransform, Emission, Alpha);
+        public override int GetHashCode() => HashCode.Combine(Mesh, Texture, UvTransform, Emission, Transparent);
     }
 
+    /// <summary>The instances of one key gathered this frame; reused for another key once its own goes unused.</summary>
     private sealed class Group
     {
-        public Group(GroupKey key) => Key = key;
-
-        public GroupKey Key { get; }
+        public GroupKey Key { get; set; }
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 

@@ -20,7 +20,8 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
-    private readonly List<CanvasItem> _items = new();
+    // Room for the game's largest canvases from the start, so one that grows during play costs no allocation.
+    private readonly List<CanvasItem> _items = new(64);
     private readonly UiGeometry _geometry = new();
     private float _screenHeight;
     private bool _overlay;
