@@ -66,6 +66,7 @@ public sealed class FramesBench : IBenchGroup
                 parts[p] = new double[Frames];
             long worldBytes = 0, drawBytes = 0, restBytes = 0;
             var collectionsBefore = GC.CollectionCount(0);
+            var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
             for (var i = 0; i < Frames; i++)
             {
                 frame.Run();
@@ -79,6 +80,7 @@ public sealed class FramesBench : IBenchGroup
                 restBytes += frame.RestBytes;
             }
             var collections = GC.CollectionCount(0) - collectionsBefore;
+            var processor = Process.GetCurrentProcess().TotalProcessorTime - processorBefore;
             // Where the slowest frames spend their time, before the sort below loses which frame is which.
             var slowest = SlowestFrames(times, Frames / 100);
             Array.Sort(times);
@@ -90,6 +92,8 @@ public sealed class FramesBench : IBenchGroup
             output.Figure("frames.busy.draw.alloc", drawBytes / (double)Frames, "B");
             output.Figure("frames.busy.rest.alloc", restBytes / (double)Frames, "B");
             output.Figure("frames.busy.gc0", collections, "count");
+            // Processor time of every thread, the renderer's own included: the work a frame takes, which a loaded machine disturbs less than the clock.
+            output.Figure("frames.busy.cpu", processor.TotalMilliseconds / Frames, "ms");
             for (var p = 0; p < parts.Length; p++)
             {
                 var slow = 0.0;
