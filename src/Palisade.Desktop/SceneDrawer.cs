@@ -32,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     private readonly UiDrawer _ui;
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _active = new();
+    private readonly List<Group> _opaque = new();
     private readonly List<GroupKey> _staleGroups = new();
     private readonly Stack<Group> _spareGroups = new();
     private readonly EngineTexture _particleTexture = TextureFactory.Circle("Particle", 32, Color.white);
@@ -114,12 +115,12 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         Rlgl.SetCullFace(CullFront);
 
         SetLight(render);
-        GroupMeshes(render);
-        DrawGroups(transparent: false);
+        GroupMeshes(render, t.position, t.forward);
+        DrawOpaqueGroups();
         Rlgl.DisableBackfaceCulling();
         DrawSprites(render);
         Rlgl.EnableBackfaceCulling();
-        DrawGroups(transparent: true);
+        DrawTransparentGroups();
         Rlgl.DisableBackfaceCulling();
         _ui.DrawWorldCanvases(ui);
         DrawParticles(world, t.right, t.up);
@@ -138,7 +139,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _shader.SetLight(direction, color, ColorConvert.Rgb(render.AmbientLight));
     }
 
-    private void GroupMeshes(RenderModule render)
+    private void GroupMeshes(RenderModule render, Vector3 eye, Vector3 forward)
     {
         var renderers = render.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -162,34 +163,72 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
             if (group.Count == 0)
                 _active.Add(group);
             group.LastUsed = _frame;
-            var m = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+            var world = renderer.transform.localToWorldMatrix;
+            var m = Matrix4x4.Transpose(world);
             // The bottom row of an affine matrix in raylib's layout is free: it carries the instance colour to the shader.
             m.M41 = color.r;
             m.M42 = color.g;
             m.M43 = color.b;
             m.M44 = alpha;
-            group.Add(m);
+            group.Add(m, group.Key.Transparent ? 0f : FarDepth(mesh, world, eye, forward));
         }
     }
 
-    private void DrawGroups(bool transparent)
+    // How far along the view the far side of the mesh's box lies. Drawing near far sides first lets the depth test skip the
+    // shading of what is hidden; a ground that reaches under the camera still sorts behind everything standing on it.
+    private static float FarDepth(EngineMesh mesh, in Matrix4x4 world, Vector3 eye, Vector3 forward)
     {
+        var half = (mesh.boundsMax - mesh.boundsMin) * 0.5f;
+        var centre = Vector3.Transform(mesh.boundsMin + half, world);
+        return Vector3.Dot(centre - eye, forward)
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M11, world.M12, world.M13))) * half.X
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M21, world.M22, world.M23))) * half.Y
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M31, world.M32, world.M33))) * half.Z;
+    }
+
+    // Opaque instances go near first, and the groups by their farthest instance, so the ground and the backdrop come last
+    // and are shaded only where nothing stands in front of them.
+    private void DrawOpaqueGroups()
+    {
+        _opaque.Clear();
         for (var i = 0; i < _active.Count; i++)
         {
             var group = _active[i];
-            if (group.Key.Transparent != transparent)
+            if (group.Key.Transparent)
                 continue;
-            if (_meshes.TryGet(group.Key.Mesh, out var gpu))
-            {
-                var key = group.Key;
-                var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
-                _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform);
-                Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
-            }
-            group.Count = 0;
+            group.SortNearFirst();
+            var j = _opaque.Count - 1;
+            _opaque.Add(group);
+            for (; j >= 0 && _opaque[j].FarthestDepth > group.FarthestDepth; j--)
+                _opaque[j + 1] = _opaque[j];
+            _opaque[j + 1] = group;
         }
-        if (transparent)
-            _active.Clear();
+        for (var i = 0; i < _opaque.Count; i++)
+            Draw(_opaque[i]);
+        _opaque.Clear();
+    }
+
+    // See-through instances keep the order they were found in.
+    private void DrawTransparentGroups()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i].Key.Transparent)
+                Draw(_active[i]);
+        }
+        _active.Clear();
+    }
+
+    private void Draw(Group group)
+    {
+        if (_meshes.TryGet(group.Key.Mesh, out var gpu))
+        {
+            var key = group.Key;
+            var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
+            _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform);
+            Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
+        }
+        group.Count = 0;
     }
 
     private void DrawSprites(RenderModule render)
@@ -359,15 +398,28 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 
         public int LastUsed { get; set; }
 
-        public void Add(in Matrix4x4 m)
+        /// <summary>Where each instance's far side lies along the view (opaque groups only).</summary>
+        public float[] Depths { get; private set; } = new float[8];
+
+        public void Add(in Matrix4x4 m, float depth)
         {
             if (Count == Transforms.Length)
             {
                 var bigger = new Matrix4x4[Transforms.Length * 2];
                 Array.Copy(Transforms, bigger, Count);
                 Transforms = bigger;
+                var deeper = new float[Depths.Length * 2];
+                Array.Copy(Depths, deeper, Count);
+                Depths = deeper;
             }
+            Depths[Count] = depth;
             Transforms[Count++] = m;
         }
+
+        /// <summary>The largest of <see cref="Depths"/> once sorted.</summary>
+        public float FarthestDepth => Count == 0 ? 0f : Depths[Count - 1];
+
+        /// <summary>Orders the instances by <see cref="Depths"/>, nearest first.</summary>
+        public void SortNearFirst() => Array.Sort(Depths, Transforms, 0, Count);
     }
 }
