@@ -224,9 +224,8 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         if (_meshes.TryGet(group.Key.Mesh, out var gpu))
         {
             var key = group.Key;
-            var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
-            _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform);
-            Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
+            var material = _shader.SetGroup(key.Emission, key.Texture is null ? null : _textures.Get(key.Texture), key.UvTransform);
+            Raylib.DrawMeshInstanced(gpu, material, group.Transforms, group.Count);
         }
         group.Count = 0;
     }
@@ -336,8 +335,6 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
                 Raylib.DrawSphereEx(s.Center, s.Radius, 8, 12, ColorConvert.ToRaylib(s.Color));
         }
     }
-
-    private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     // A key that changes every frame (a scrolling texture, a flash's emission) leaves its old group unused: its storage
     // goes to the next new key rather than to the garbage collector.
