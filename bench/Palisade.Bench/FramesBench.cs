@@ -51,7 +51,10 @@ public sealed class FramesBench : IBenchGroup
             using var audio = new AudioPlayer();
             audio.Open();
             var frame = new WindowFrame(world, render, metered, audio);
+            // As the window does: the level is drawn once unseen while it loads, then its first frame is shown.
+            drawer.Prepare(world);
             frame.Run();
+            output.Figure("frames.start.draw", Ms(metered.Ticks), "ms");
             BusyWave(ctx);
             // Let the heroes start firing and the enemies reach the barricade, then let the runtime compile the hot code.
             for (var i = 0; i < Settle + Warmup; i++)

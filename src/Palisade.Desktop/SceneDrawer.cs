@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Palisade.Engine;
 using Raylib_cs;
 using Camera = Palisade.Engine.Camera;
@@ -63,15 +64,10 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     public void DrawFrame(World world)
     {
         var render = world.GetModule<RenderModule>();
-        var camera = Camera.main;
-        if (camera == null && render.Cameras.Count > 0)
-            camera = render.Cameras[0];
+        var ui = world.GetModule<UiModule>();
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera == null ? Color.black : camera!.backgroundColor));
-        var ui = world.GetModule<UiModule>();
-        if (camera != null)
-            DrawScene(world, render, ui, camera!);
+        DrawPicture(world, render, ui);
         var sceneDrawn = Stopwatch.GetTimestamp();
         _ui.DrawOverlays(ui, render.ScreenHeight);
         if (ScreenshotPath is not null)
@@ -85,9 +81,20 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         SceneTicks = sceneDrawn - start;
         OverlayTicks = overlaysDrawn - sceneDrawn;
         SwapTicks = end - overlaysDrawn;
-        _meshes.EndFrame();
-        RecycleUnusedGroups();
-        _frame++;
+        EndFrame();
+    }
+
+    /// <summary>Draws the world once without showing it, so its meshes and textures go up and the renderer builds its shaders while the level loads rather than in the first frames of play.</summary>
+    public void Prepare(World world)
+    {
+        var render = world.GetModule<RenderModule>();
+        var ui = world.GetModule<UiModule>();
+        Raylib.BeginDrawing();
+        DrawPicture(world, render, ui);
+        _ui.DrawOverlays(ui, render.ScreenHeight);
+        // Not swapped: the next frame clears it before anything is shown.
+        Rlgl.DrawRenderBatchActive();
+        EndFrame();
     }
 
     /// <inheritdoc/>
@@ -97,6 +104,24 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+    }
+
+    // The clear and the 3D scene, everything but the screen's own canvases.
+    private void DrawPicture(World world, RenderModule render, UiModule ui)
+    {
+        var camera = Camera.main;
+        if (camera == null && render.Cameras.Count > 0)
+            camera = render.Cameras[0];
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera == null ? Color.black : camera!.backgroundColor));
+        if (camera != null)
+            DrawScene(world, render, ui, camera!);
+    }
+
+    private void EndFrame()
+    {
+        _meshes.EndFrame();
+        RecycleUnusedGroups();
+        _frame++;
     }
 
     private void DrawScene(World world, RenderModule render, UiModule ui, Camera camera)
@@ -139,6 +164,9 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _shader.SetLight(direction, color, ColorConvert.Rgb(render.AmbientLight));
     }
 
+    // This loop visits every renderer every frame. Compiled for speed at its first call, while the level loads, it is not
+    // compiled again mid-game once the runtime sees it is hot (a pause of several milliseconds in a busy frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GroupMeshes(RenderModule render, Vector3 eye, Vector3 forward)
     {
         var renderers = render.MeshRenderers;
