@@ -6,7 +6,6 @@ using Palisade.Desktop;
 using Palisade.Engine;
 using Palisade.Game;
 using Raylib_cs;
-using Transform = Palisade.Engine.Transform;
 
 namespace Palisade.Bench;
 
@@ -30,15 +29,8 @@ public sealed class FramesBench : IBenchGroup
     /// <inheritdoc/>
     public void Run(BenchOutput output)
     {
-        if (!DisplayCheck.HasDisplay(out var problem))
-        {
-            Console.Error.WriteLine($"frames: skipped, {problem}");
+        if (!BenchWindow.Open(Name))
             return;
-        }
-        AllocatorTuning.TuneAllocator();
-        RaylibLog.Install();
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "frames bench");
-        Raylib.SetTargetFPS(0);
         try
         {
             using var world = new World(new WorldOptions { Seed = 1 });
@@ -131,38 +123,14 @@ public sealed class FramesBench : IBenchGroup
     /// <summary>The machine at full upgrades, every hero slot filled, a stack of bullets, and a wave of enemies too tough to die.</summary>
     private static void BusyWave(SceneContext ctx)
     {
-        var machine = ctx.Cutter.Machine;
-        for (var i = 0; i < CutterSection.MachineHoles; i++)
-            machine.IncreaseHole();
-        for (var i = 0; i < CutterSection.MachineBlades; i++)
-            machine.IncreaseBladeCount();
+        BusyField.MachineAtFull(ctx.Cutter.Machine);
         var players = ctx.Combat.Players;
-        for (var i = 0; i < players.allPlayerPos.Count; i++)
-            players.CreateNextPlayer();
-        var enemies = EnemyManager.Instance;
+        BusyField.AddHeroes(players);
         // The wave spawned at the level start counts towards the total.
-        for (var i = 0; enemies.allAvailableEnemy.Count < Enemies; i++)
-            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
-        foreach (var enemy in enemies.allAvailableEnemy)
-            Toughen(enemy);
+        BusyField.Crowd(EnemyManager.Instance, Enemies);
         if (players.Line != null)
-            Toughen(players.Line);
-        var keeper = ctx.Cutter.Bullets;
-        for (var i = 0; i < StackedBullets; i++)
-        {
-            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
-            bullet.IsBulletCutted = true;
-            bullet.HasTouchedGround = true;
-            bullet.IsPlayerBullet = true;
-            bullet.transform.position = keeper.GetStackPosition(bullet);
-            keeper.OnBulletStackingComplete(bullet);
-        }
-    }
-
-    private static void Toughen(CharacterHandler character)
-    {
-        character.total_Health = 1e9f;
-        character.current_Health = 1e9f;
+            BusyField.Toughen(players.Line);
+        BusyField.Stack(ctx.Cutter.Bullets, StackedBullets);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -34,6 +34,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly GameContent? _content;
+    private readonly Action<World>? _buildScene;
     private int _stopRequested;
     private PosixSignalRegistration? _sigint;
     private PosixSignalRegistration? _sigterm;
@@ -53,6 +54,13 @@ internal sealed class GameWindow : IDisposable
         _content = content;
     }
 
+    /// <summary>Creates the window's loop for a scene <paramref name="buildScene"/> builds in place of the game's (the window tests' own pictures); nothing opens until <see cref="Run"/>.</summary>
+    public GameWindow(DesktopOptions options, Action<World> buildScene)
+    {
+        _options = options;
+        _buildScene = buildScene;
+    }
+
     /// <summary>Opens the window, runs frames until it is closed, asked to stop or the frame count is reached, and returns the exit code.</summary>
     public int Run()
     {
@@ -60,6 +68,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
         _windowOpen = true;
+        PointerButtonEvents.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The scripted player steps a fixed time a frame, so it need not wait for the display's pace.
         Raylib.SetTargetFPS(_options.Autoplay ? 0 : 60);
@@ -77,10 +86,10 @@ internal sealed class GameWindow : IDisposable
         world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
         try
         {
-            if (_options.Autoplay)
-                _player = new AutoPlayer(GameScene.Build(world, _content ?? GameContentFolder.Load()), AutoplayStrategy.Buyer);
+            if (_buildScene is not null)
+                _buildScene(world);
             else
-                SceneBuilder.Build(world, _options.Scene, _content);
+                BuildGame(world);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
         {
@@ -141,6 +150,13 @@ internal sealed class GameWindow : IDisposable
         return _screenshotFailed ? ScreenshotFailedExitCode : 0;
     }
 
+    private void BuildGame(World world)
+    {
+        var ctx = GameScene.Build(world, _content ?? GameContentFolder.Load());
+        if (_options.Autoplay)
+            _player = new AutoPlayer(ctx, AutoplayStrategy.Buyer);
+    }
+
     // Frame numbers count from 1 like --frames: frame N is drawn by the step after N - 1 frames.
     private void PickScreenshot(int frames)
     {
@@ -175,7 +191,10 @@ internal sealed class GameWindow : IDisposable
         _drawer?.Dispose();
         _world?.Dispose();
         if (_windowOpen)
+        {
+            PointerButtonEvents.Remove();
             Raylib.CloseWindow();
+        }
         _windowOpen = false;
     }
 

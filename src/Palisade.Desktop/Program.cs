@@ -34,18 +34,15 @@ public static class Program
             return UsageExitCode;
         }
         // Bad content is reported before any window opens: one line naming the file, the field and the fault.
-        GameContent? content = null;
-        if (options.Scene == SceneBuilder.Game)
+        GameContent content;
+        try
         {
-            try
-            {
-                content = GameContentFolder.Load();
-            }
-            catch (ContentError e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return ContentErrorExitCode;
-            }
+            content = GameContentFolder.Load();
+        }
+        catch (ContentError e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ContentErrorExitCode;
         }
         AllocatorTuning.TuneAllocator();
         using var window = new GameWindow(options, content);

@@ -3,25 +3,16 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Palisade.Desktop.Tests;
 
 /// <summary>The program started where something is missing or in the way: each ends (or goes on) with one line of its own and no trace.</summary>
-public sealed class StartupConditionTests : IDisposable
+public sealed class StartupConditionTests : ProgramTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-startup-tests-" + Guid.NewGuid().ToString("N"));
-
-    public StartupConditionTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
+    public StartupConditionTests(ITestOutputHelper output)
+        : base("startup-tests", output)
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [Theory]
@@ -30,7 +21,7 @@ public sealed class StartupConditionTests : IDisposable
     [InlineData("palisade/deeper")]
     public void ADataFolderThatIsAFileOrLiesUnderOneExitsWithTwoAndOneLine(string below)
     {
-        var file = Path.Combine(_folder, "a-file");
+        var file = Path.Combine(Scratch.Root, "a-file");
         File.WriteAllText(file, "not a folder");
         var dataDir = below.Length == 0 ? file : Path.Combine(file, below);
 
@@ -47,7 +38,7 @@ public sealed class StartupConditionTests : IDisposable
         WindowFactAttribute.RequireDisplay();
         using var server = XServer.StartWithoutOpenGl();
 
-        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder }, new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root }, new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Equal($"palisade: no OpenGL: the X display '{server.Display}' has no GLX extension", Assert.Single(Lines(run)));
@@ -58,7 +49,7 @@ public sealed class StartupConditionTests : IDisposable
     {
         WindowFactAttribute.RequireDisplay();
         // Under Xvfb, Mesa draws; told to offer OpenGL 2.1 only, it cannot make the 3.3 context the window asks for.
-        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder }, new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root }, new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.StartsWith("palisade: cannot open a window: ", Assert.Single(Lines(run)));
@@ -70,22 +61,22 @@ public sealed class StartupConditionTests : IDisposable
     public void AScreenshotThatCannotBeWrittenEndsTheRunWithANonZeroCode(string path)
     {
         WindowFactAttribute.RequireDisplay();
-        var shot = path.StartsWith('/') ? path : Path.Combine(_folder, path);
-        Directory.CreateDirectory(Path.Combine(_folder, "a-folder"));
+        var shot = path.StartsWith('/') ? path : Path.Combine(Scratch.Root, path);
+        Directory.CreateDirectory(Path.Combine(Scratch.Root, "a-folder"));
 
-        var run = ProgramRun.Start(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", _folder }, SoundDevices.PlayingIntoNothing(_folder));
+        var run = ProgramRun.Start(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Scratch.Root }, SoundDevices.PlayingIntoNothing(Scratch.Root));
 
         Assert.Equal(GameWindow.ScreenshotFailedExitCode, run.ExitCode);
         Assert.StartsWith($"palisade: could not write the screenshot '{shot}'", Assert.Single(Lines(run)));
         // Play itself ended as usual: its progress was saved at the close.
-        Assert.True(File.Exists(Path.Combine(_folder, "prefs.json")));
+        Assert.True(File.Exists(Path.Combine(Scratch.Root, "prefs.json")));
     }
 
     [WindowFact]
     public void AMachineWithoutASoundCardPlaysSilentlyAfterOneLine()
     {
         WindowFactAttribute.RequireDisplay();
-        var run = ProgramRun.Start(new[] { "--frames", "30", "--data-dir", _folder }, SoundDevices.WithoutACard(_folder));
+        var run = ProgramRun.Start(new[] { "--frames", "30", "--data-dir", Scratch.Root }, SoundDevices.WithoutACard(Scratch.Root));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         if (SoundDevices.HasAlsa)

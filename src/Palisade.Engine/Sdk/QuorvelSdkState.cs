@@ -16,7 +16,6 @@ public sealed class QuorvelSdkState
     private readonly WorldOptions _options;
     private readonly List<AnalyticsReport> _reports = new();
     private bool _announced;
-    private bool _logFailing;
     private int _nextId;
 
     internal QuorvelSdkState(World world, WorldOptions options)
@@ -72,14 +71,11 @@ public sealed class QuorvelSdkState
             {
                 Directory.CreateDirectory(_options.DataFolder!);
                 File.AppendAllText(path, JsonSerializer.Serialize(report, AnalyticsJson.Default.AnalyticsReport) + "\n");
-                _logFailing = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Analytics must never stop the game; the report stays in memory. Every report would fail alike: say it once.
-                if (!_logFailing)
-                    Console.Error.WriteLine($"palisade: could not append to {path}: {e.Message}; analytics reports are kept in memory only");
-                _logFailing = true;
+                // Analytics must never stop the game, and a publisher's SDK keeps its troubles off the player's console:
+                // the report stays in memory. A folder that cannot be written is told once, by the failed save of progress.
             }
         }
         return id;

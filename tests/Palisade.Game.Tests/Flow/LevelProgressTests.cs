@@ -149,16 +149,16 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(0f, fill.fillAmount);
 
         bar.SetLevelFill(1, level);
-        scene.Run(0.12f);
+        scene.StepSeconds(0.12f);
         Assert.InRange(fill.fillAmount, 0.01f, 0.249f);
-        scene.Run(0.14f);
+        scene.StepSeconds(0.14f);
         Assert.Equal(0.25f, fill.fillAmount);
 
         bar.SetLevelFill(2, level);
-        scene.Run(0.1f);
+        scene.StepSeconds(0.1f);
         scene.Levels.RestartLevel();
         Assert.Equal(0f, fill.fillAmount);
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         Assert.Equal(0f, fill.fillAmount);
     }
 
