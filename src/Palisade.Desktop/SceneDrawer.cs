@@ -27,6 +27,10 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     // Instances at least this opaque are drawn in the opaque pass.
     private const float OpaqueAlpha = 0.999f;
 
+    // A software renderer fills pixels only once it is handed the triangles, and each hand-over costs it a pass over the
+    // picture; about a quarter of a busy frame's triangles at a time lets it fill while the rest are still being sent.
+    private const int TrianglesPerFlush = 12000;
+
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly TextureCache _textures = new();
@@ -215,7 +219,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     }
 
     // Opaque instances go near first, and the groups by their farthest instance, so the ground and the backdrop come last
-    // and are shaded only where nothing stands in front of them.
+    // and are shaded only where nothing stands in front of them. The renderer gets them in parts as they go.
     private void DrawOpaqueGroups()
     {
         _opaque.Clear();
@@ -231,8 +235,15 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
                 _opaque[j + 1] = _opaque[j];
             _opaque[j + 1] = group;
         }
+        var unflushed = 0;
         for (var i = 0; i < _opaque.Count; i++)
-            Draw(_opaque[i]);
+        {
+            unflushed += Draw(_opaque[i]);
+            if (unflushed < TrianglesPerFlush)
+                continue;
+            RendererFlush.Flush();
+            unflushed = 0;
+        }
         _opaque.Clear();
     }
 
@@ -247,15 +258,19 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _active.Clear();
     }
 
-    private void Draw(Group group)
+    // Returns how many triangles went to the renderer.
+    private int Draw(Group group)
     {
+        var triangles = 0;
         if (_meshes.TryGet(group.Key.Mesh, out var gpu))
         {
             var key = group.Key;
             var material = _shader.SetGroup(key.Emission, key.Texture is null ? null : _textures.Get(key.Texture), key.UvTransform);
             Raylib.DrawMeshInstanced(gpu, material, group.Transforms, group.Count);
+            triangles = gpu.TriangleCount * group.Count;
         }
         group.Count = 0;
+        return triangles;
     }
 
     private void DrawSprites(RenderModule render)
