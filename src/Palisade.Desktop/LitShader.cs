@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Palisade.Desktop;
 
-/// <summary>The scene's meshes' shader: a base colour and alpha per instance, ambient light, one directional light and emission; drawn instanced.</summary>
+/// <summary>The shader of the scene's meshes: a base colour and alpha per instance, ambient light, one directional light and emission; drawn instanced.</summary>
 /// <remarks>
 /// Each instance's colour and alpha ride in the bottom row of its model matrix (raylib's layout), which an affine transform
 /// does not need, so one draw call can show many objects of the same mesh in different colours and fades. Lighting is

@@ -16,8 +16,9 @@ namespace Palisade.Desktop;
 /// <summary>Draws a world's frame with Raylib: the lit scene through the main camera, sprites, world-space canvases, particles and debug shapes, then the screen UI on top.</summary>
 /// <remarks>
 /// Meshes are batched: renderers that share a mesh and everything of their material but its colour and alpha are drawn
-/// in one instanced call (opaque and see-through instances apart). Fully transparent instances are not drawn. The view follows the engine's camera exactly (local +x is the picture's right), which mirrors
-/// Raylib's right-handed view, so triangles are culled from the other side during the 3D pass.
+/// in one instanced call (opaque and see-through instances apart). Fully transparent instances are not drawn. The view
+/// follows the engine's camera exactly (local +x is the picture's right), which mirrors Raylib's right-handed view, so
+/// triangles are culled from the other side during the 3D pass.
 /// </remarks>
 internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 {
@@ -197,7 +198,7 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
             group.LastUsed = _frame;
             var world = renderer.transform.localToWorldMatrix;
             var m = Matrix4x4.Transpose(world);
-            // The bottom row of an affine matrix in raylib's layout is free: it carries the instance colour to the shader.
+            // The bottom row of an affine matrix in raylib's layout is free: it carries the instance colour and alpha to the shader.
             m.M41 = color.r;
             m.M42 = color.g;
             m.M43 = color.b;
