@@ -7,7 +7,8 @@ namespace Palisade.Engine;
 /// <remarks>
 /// Clicks are found right after the frame's updates, so a listener acts like update code. A press picks the topmost
 /// graphic under the pointer that catches it, on screen-space canvases only; the button on that graphic's object or above
-/// is pressed, and a release over that same button clicks it. Layout runs again after the late updates, before drawing.
+/// is pressed, and a release over that same button clicks it. The canvases are fitted to the screen again before the
+/// clicks are found and after the late updates, before drawing; elements lay themselves out as they change.
 /// </remarks>
 public sealed class UiModule : WorldModule
 {
@@ -35,11 +36,12 @@ public sealed class UiModule : WorldModule
     /// <summary>The button the pointer pressed and has not yet released, or null.</summary>
     public Button? PressedButton => _pressed;
 
-    /// <summary>Lays out every canvas and its elements now.</summary>
+    /// <summary>Brings every canvas's layout up to date: a screen-space canvas whose screen size or fit changed is fitted and laid out again.</summary>
+    /// <remarks>Elements lay themselves out whenever they or the rectangles they sit in change, so when nothing changed this costs one check per canvas.</remarks>
     public void LayoutAll()
     {
         for (var i = 0; i < _canvases.Count; i++)
-            _canvases[i].Layout();
+            _canvases[i].Refresh();
     }
 
     /// <summary>The button that would take a press at <paramref name="screenPoint"/>, or null when the topmost graphic there belongs to no button.</summary>
