@@ -5,11 +5,13 @@ using Palisade.Game;
 namespace Palisade.Content.Scene;
 
 /// <summary>The section's field: the ground with its mown stripes, the packed earth of the machine's yard, a stream behind the spawn field and trees along the sides.</summary>
+/// <remarks>The ground, its stripes and the stream run far past the sides and behind the camera, so the field fills the picture to the window's edges at any window shape.</remarks>
 public sealed partial class FlowSection
 {
-    // Wide enough that no edge shows at the sides of a portrait picture, even far away.
-    private const float GroundHalfWidth = 22f;
+    private const float GroundHalfWidth = FieldLayout.GroundHalfWidth;
     private const float StripeDepth = 2f;
+    // The stream's ripples repeat every this many units across.
+    private const float RippleTileWidth = 7.3f;
 
     private void BuildField(ModelKit kit)
     {
@@ -53,7 +55,7 @@ public sealed partial class FlowSection
             }
         }
         ripples.Apply();
-        var material = new Material("Water", Color.white) { mainTexture = ripples, mainTextureScale = new Vector2(6f, 1f) };
+        var material = new Material("Water", Color.white) { mainTexture = ripples, mainTextureScale = new Vector2(GroundHalfWidth * 2f / RippleTileWidth, 1f) };
 
         var water = new GameObject("Stream");
         water.transform.position = new Vector3(0f, -0.15f, FieldLayout.GroundFarZ + 3f);
@@ -66,7 +68,8 @@ public sealed partial class FlowSection
         motion.scrollSpeedX = 0.08f;
         motion.scrollSpeedY = 0.02f;
 
-        kit.Part(water.transform, "Far Bank", kit.Box, Palette.GrassDark, new Vector3(0f, 0.5f, 1f), new Vector3(1f, 2f, 0.4f));
+        // The far bank starts where the water ends, so no strip of sky shows between them; past it lies the horizon.
+        kit.Part(water.transform, "Far Bank", kit.Box, Palette.GrassDark, new Vector3(0f, 0.5f, 1f), new Vector3(1f, 2f, 1f));
     }
 
     private static void BuildTrees(ModelKit kit)
