@@ -69,6 +69,8 @@ public sealed partial class FlowSection
 
         BarCanvas = WorldCanvas("Bars");
         FloatingTextContainer = WorldCanvas("Floating Texts");
+        // Floating texts draw after every combatant's bars and labels, so a text that crosses them stays whole.
+        FloatingTextContainer.sortingOrder = 1;
 
         BuildLoadingScreen();
         BuildEndScreens();
