@@ -53,7 +53,7 @@ internal sealed class GameWindow : IDisposable
     {
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Palisade");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         // The scripted player steps a fixed time a frame, so it need not wait for the display's pace.
