@@ -1,8 +1,5 @@
 using System;
-using System.Numerics;
 using System.Reflection;
-using Palisade.Content;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Palisade.Game;
 
@@ -22,29 +19,17 @@ public sealed class CombatantsBench : IBenchGroup
     public void Run(BenchOutput output)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
         // Without the machine heroes fire on their own timer, so every hero searches and shoots each frame it can.
-        BoolManager.Instance.BulletCutterOn = false;
-        world.Step(StepDt);
+        var ctx = BusyField.Start(world, StepDt, switches => switches.BulletCutterOn = false);
         var players = ctx.Combat.Players;
-        // The row holds five heroes; a sixth slot beside it makes room for the sixth.
-        var row = players.allPlayerPos[0].parent!;
-        var sixth = new GameObject("Sixth Hero Slot");
-        sixth.transform.SetParent(row, false);
-        sixth.transform.localPosition = players.allPlayerPos[^1].localPosition + new Vector3(-1f, 0f, 0f);
-        players.allPlayerPos.Add(sixth.transform);
-        while (players.allAvailablePlayer.Count < Heroes)
-            players.CreateNextPlayer();
+        BusyField.AddHeroSlot(players);
+        BusyField.AddHeroes(players, Heroes);
         var enemies = EnemyManager.Instance;
-        // The wave spawned at the level start counts towards the 200.
-        for (var i = 0; enemies.allAvailableEnemy.Count < Enemies; i++)
-            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
-        // Nobody dies: the crowd stays the same size while it is measured.
-        foreach (var enemy in enemies.allAvailableEnemy)
-            Toughen(enemy, 1e9f);
+        // The wave spawned at the level start counts towards the 200; nobody dies, so the crowd stays the same size while it is measured.
+        BusyField.Crowd(enemies, Enemies);
         var line = players.Line!;
         // Small enough for a single strike to show in single precision, large enough to outlast the run.
-        Toughen(line, 1e7f);
+        BusyField.Toughen(line, 1e7f);
         // Long enough for the front of the crowd to reach the barricade and strike it.
         for (var i = 0; i < 1000; i++)
             world.Step(StepDt);
@@ -77,11 +62,5 @@ public sealed class CombatantsBench : IBenchGroup
         }
         output.Figure("combatants.search.median", Measure.MedianMicroseconds(Search, warmup: 200, samples: 31, callsPerSample: 50), "us");
         output.Figure("combatants.search.alloc", Measure.BytesPerCall(Search, 1000), "B");
-    }
-
-    private static void Toughen(CharacterHandler character, float health)
-    {
-        character.total_Health = health;
-        character.current_Health = health;
     }
 }

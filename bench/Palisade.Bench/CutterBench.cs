@@ -1,7 +1,5 @@
 using System;
 using System.Numerics;
-using Palisade.Content;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Palisade.Game;
 
@@ -32,40 +30,18 @@ public sealed class CutterBench : IBenchGroup
     private static void Busy(BenchOutput output)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
-        world.Step(StepDt);
-        var machine = ctx.Cutter.Machine;
-        for (var i = 0; i < CutterSection.MachineHoles; i++)
-            machine.IncreaseHole();
-        for (var i = 0; i < CutterSection.MachineBlades; i++)
-            machine.IncreaseBladeCount();
+        var ctx = BusyField.Start(world, StepDt);
+        BusyField.MachineAtFull(ctx.Cutter.Machine);
         var players = ctx.Combat.Players;
-        // The row holds five heroes; a sixth slot beside it makes room for the sixth.
-        var row = players.allPlayerPos[0].parent!;
-        var sixth = new GameObject("Sixth Hero Slot");
-        sixth.transform.SetParent(row, false);
-        sixth.transform.localPosition = players.allPlayerPos[^1].localPosition + new Vector3(-1f, 0f, 0f);
-        players.allPlayerPos.Add(sixth.transform);
-        for (var i = 0; i < players.allPlayerPos.Count; i++)
-            players.CreateNextPlayer();
+        BusyField.AddHeroSlot(players);
+        BusyField.AddHeroes(players);
         var enemies = EnemyManager.Instance;
         // The wave spawned at the level start counts towards the 50.
-        for (var i = 0; enemies.allAvailableEnemy.Count < 50; i++)
-            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
-        foreach (var enemy in enemies.allAvailableEnemy)
-            Toughen(enemy);
+        BusyField.Crowd(enemies, 50);
         if (players.Line != null)
-            Toughen(players.Line);
+            BusyField.Toughen(players.Line);
         var keeper = ctx.Cutter.Bullets;
-        for (var i = 0; i < 40; i++)
-        {
-            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
-            bullet.IsBulletCutted = true;
-            bullet.HasTouchedGround = true;
-            bullet.IsPlayerBullet = true;
-            bullet.transform.position = keeper.GetStackPosition(bullet);
-            keeper.OnBulletStackingComplete(bullet);
-        }
+        BusyField.Stack(keeper, 40);
         // Let the heroes start firing and the enemies reach the barricade before counting.
         for (var i = 0; i < 150; i++)
             world.Step(StepDt);
@@ -78,12 +54,6 @@ public sealed class CutterBench : IBenchGroup
         output.Figure("cutter.busy.frame.alloc", Measure.BytesPerCall(Frame, 100), "B");
         output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
         output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "count");
-    }
-
-    private static void Toughen(CharacterHandler character)
-    {
-        character.total_Health = 1e9f;
-        character.current_Health = 1e9f;
     }
 
     /// <summary>300 bullets rising in their holes beside a turning blade assembly; the rise is slow enough never to end.</summary>

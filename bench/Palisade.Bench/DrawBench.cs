@@ -30,15 +30,8 @@ public sealed unsafe class DrawBench : IBenchGroup
     /// <inheritdoc/>
     public void Run(BenchOutput output)
     {
-        if (!DisplayCheck.HasDisplay(out var problem))
-        {
-            Console.Error.WriteLine($"draw: skipped, {problem}");
+        if (!BenchWindow.Open(Name))
             return;
-        }
-        AllocatorTuning.TuneAllocator();
-        RaylibLog.Install();
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "draw bench");
-        Raylib.SetTargetFPS(0);
         var meshes = new[] { MeshFactory.Sphere(), MeshFactory.Capsule(), MeshFactory.Torus() };
         try
         {

@@ -1,12 +1,10 @@
 using System;
 using System.Diagnostics;
-using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Desktop;
 using Palisade.Engine;
 using Palisade.Game;
 using Raylib_cs;
-using Transform = Palisade.Engine.Transform;
 
 namespace Palisade.Bench;
 
@@ -27,23 +25,15 @@ public sealed class FramesBench : IBenchGroup
     /// <inheritdoc/>
     public void Run(BenchOutput output)
     {
-        if (!DisplayCheck.HasDisplay(out var problem))
-        {
-            Console.Error.WriteLine($"frames: skipped, {problem}");
+        if (!BenchWindow.Open(Name))
             return;
-        }
-        AllocatorTuning.TuneAllocator();
-        RaylibLog.Install();
-        Raylib.InitWindow(GameWindow.DefaultWidth, GameWindow.DefaultHeight, "frames bench");
-        Raylib.SetTargetFPS(0);
         try
         {
             using var world = new World(new WorldOptions { Seed = 1 });
             world.GetModule<RenderModule>().SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var ctx = GameScene.Build(world, GameContentFolder.Load());
             using var drawer = new SceneDrawer();
             world.Drawer = drawer;
-            world.Step(Dt);
+            var ctx = BusyField.Start(world, Dt);
             BusyWave(ctx);
             // Let the heroes start firing and the enemies reach the barricade, then let the runtime compile the hot code.
             for (var i = 0; i < Settle + Warmup; i++)
@@ -93,37 +83,13 @@ public sealed class FramesBench : IBenchGroup
     /// <summary>The machine at full upgrades, every hero slot filled, a stack of bullets, and a wave of enemies too tough to die.</summary>
     private static void BusyWave(SceneContext ctx)
     {
-        var machine = ctx.Cutter.Machine;
-        for (var i = 0; i < CutterSection.MachineHoles; i++)
-            machine.IncreaseHole();
-        for (var i = 0; i < CutterSection.MachineBlades; i++)
-            machine.IncreaseBladeCount();
+        BusyField.MachineAtFull(ctx.Cutter.Machine);
         var players = ctx.Combat.Players;
-        for (var i = 0; i < players.allPlayerPos.Count; i++)
-            players.CreateNextPlayer();
-        var enemies = EnemyManager.Instance;
+        BusyField.AddHeroes(players);
         // The wave spawned at the level start counts towards the total.
-        for (var i = 0; enemies.allAvailableEnemy.Count < Enemies; i++)
-            enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
-        foreach (var enemy in enemies.allAvailableEnemy)
-            Toughen(enemy);
+        BusyField.Crowd(EnemyManager.Instance, Enemies);
         if (players.Line != null)
-            Toughen(players.Line);
-        var keeper = ctx.Cutter.Bullets;
-        for (var i = 0; i < StackedBullets; i++)
-        {
-            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
-            bullet.IsBulletCutted = true;
-            bullet.HasTouchedGround = true;
-            bullet.IsPlayerBullet = true;
-            bullet.transform.position = keeper.GetStackPosition(bullet);
-            keeper.OnBulletStackingComplete(bullet);
-        }
-    }
-
-    private static void Toughen(CharacterHandler character)
-    {
-        character.total_Health = 1e9f;
-        character.current_Health = 1e9f;
+            BusyField.Toughen(players.Line);
+        BusyField.Stack(ctx.Cutter.Bullets, StackedBullets);
     }
 }

@@ -20,11 +20,16 @@ internal sealed class AudioPlayer : IDisposable
     /// <summary>True when an audio device opened and sounds are heard.</summary>
     public bool IsReady => _ready;
 
-    /// <summary>Opens the audio device; a machine without one stays silent.</summary>
+    /// <summary>Opens the audio device; a machine without one says so in one line and stays silent.</summary>
     public void Open()
     {
+        AlsaMessages.Silence();
+        RaylibLog.Hold();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
+        RaylibLog.Release(print: _ready);
+        if (!_ready)
+            Console.Error.WriteLine("palisade: no sound device could be opened; playing without sound");
     }
 
     /// <summary>Takes the world's pending sound events and plays or stops them.</summary>

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Palisade.Content;
 using Palisade.Engine;
 
 namespace Palisade.Desktop;
@@ -10,7 +9,7 @@ namespace Palisade.Desktop;
 internal sealed class DesktopOptions
 {
     /// <summary>The one-line summary printed with a bad command line.</summary>
-    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--scene game|demo|probe] [--autoplay] [--screenshot-at FRAME|cards|win:PATH]... [--window WIDTHxHEIGHT]";
+    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--autoplay] [--screenshot-at FRAME|cards|win:PATH]... [--window WIDTHxHEIGHT]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -32,9 +31,6 @@ internal sealed class DesktopOptions
 
     /// <summary>Whether debug shapes are drawn.</summary>
     public bool Gizmos { get; private set; }
-
-    /// <summary>The scene to build: the game unless asked for the demo or the window tests' probe picture.</summary>
-    public string Scene { get; private set; } = SceneBuilder.Game;
 
     /// <summary>Whether the scripted buyer plays the game in the window, one fixed 1/60 s step a frame, as fast as frames are drawn.</summary>
     public bool Autoplay { get; private set; }
@@ -102,11 +98,6 @@ internal sealed class DesktopOptions
                 case "--window":
                     problem = TakeValue(args, ref i, out var size) ?? options.ParseWindow(size);
                     break;
-                case "--scene":
-                    problem = TakeValue(args, ref i, out var scene) ?? (Array.IndexOf((string[])SceneBuilder.SceneNames, scene) < 0 ? $"knows only {string.Join(", ", SceneBuilder.SceneNames)}" : null);
-                    if (problem is null)
-                        options.Scene = scene;
-                    break;
                 default:
                     error = $"palisade: unknown option '{arg}'; {Usage}";
                     return false;
@@ -116,11 +107,6 @@ internal sealed class DesktopOptions
                 error = $"palisade: {arg} {problem}; {Usage}";
                 return false;
             }
-        }
-        if (options.Autoplay && options.Scene != SceneBuilder.Game)
-        {
-            error = $"palisade: --autoplay plays only the game scene, not '{options.Scene}'; {Usage}";
-            return false;
         }
         foreach (var shot in options._screenshotsAt)
         {

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Palisade.Desktop;
 
-/// <summary>Finds out, before the window opens, whether there is a display to open it on: without one, opening the window crashes the process.</summary>
+/// <summary>Finds out, before the window opens, whether there is a display to open it on: without one, or without OpenGL on it, opening the window crashes the process.</summary>
 internal static partial class DisplayCheck
 {
     /// <summary>True when a window can be opened; otherwise <paramref name="problem"/> says why.</summary>
@@ -14,13 +14,14 @@ internal static partial class DisplayCheck
             return true;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        // The window system library built into Raylib speaks X11 only; a Wayland desktop serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(x11))
         {
-            problem = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it under a desktop session or xvfb-run)";
+            problem = string.IsNullOrEmpty(wayland)
+                ? "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it under a desktop session or xvfb-run)"
+                : $"no display: only WAYLAND_DISPLAY ('{wayland}') is set, and the window opens through X11 (DISPLAY, which XWayland provides)";
             return false;
         }
-        if (string.IsNullOrEmpty(x11))
-            return true;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
@@ -29,7 +30,13 @@ internal static partial class DisplayCheck
                 problem = $"no display: cannot open the X display '{x11}'";
                 return false;
             }
+            var hasOpenGl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(display);
+            if (!hasOpenGl)
+            {
+                problem = $"no OpenGL: the X display '{x11}' has no GLX extension";
+                return false;
+            }
             return true;
         }
         catch (DllNotFoundException)
@@ -41,6 +48,9 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

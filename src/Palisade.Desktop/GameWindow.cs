@@ -12,8 +12,8 @@ namespace Palisade.Desktop;
 
 /// <summary>The window and its frame loop: feeds input, steps the world with the real frame time, draws, plays sounds, and hands over a focus loss before it closes.</summary>
 /// <remarks>
-/// Closing the window, Ctrl+C and SIGTERM all end the loop the same way, so the game always gets its focus loss (which
-/// saves the preferences) before the program exits.
+/// Closing the window, Ctrl+C, SIGTERM and SIGHUP (the terminal closed) all end the loop the same way, so the game always
+/// gets its focus loss (which saves the preferences) before the program exits.
 /// </remarks>
 internal sealed class GameWindow : IDisposable
 {
@@ -26,26 +26,39 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Exit code when the scene cannot be built.</summary>
     public const int SceneFailedExitCode = 1;
 
+    /// <summary>Exit code when a screenshot asked for could not be written (the run itself went on to its end).</summary>
+    public const int ScreenshotFailedExitCode = 3;
+
     // The scripted player's fixed step: a frame number then names the same moment of play on any machine.
     private const float AutoplayStep = 1f / 60f;
 
     private readonly DesktopOptions _options;
     private readonly GameContent? _content;
+    private readonly Action<World>? _buildScene;
     private int _stopRequested;
     private PosixSignalRegistration? _sigint;
     private PosixSignalRegistration? _sigterm;
+    private PosixSignalRegistration? _sighup;
     private World? _world;
     private SceneDrawer? _drawer;
     private AudioPlayer? _audio;
     private bool _windowOpen;
     private AutoPlayer? _player;
     private bool[] _screenshotTaken = Array.Empty<bool>();
+    private bool _screenshotFailed;
 
     /// <summary>Creates the window's loop for the game's scene built from <paramref name="content"/> (loaded already, so that bad content never opens a window); nothing opens until <see cref="Run"/>.</summary>
     public GameWindow(DesktopOptions options, GameContent? content = null)
     {
         _options = options;
         _content = content;
+    }
+
+    /// <summary>Creates the window's loop for a scene <paramref name="buildScene"/> builds in place of the game's (the window tests' own pictures); nothing opens until <see cref="Run"/>.</summary>
+    public GameWindow(DesktopOptions options, Action<World> buildScene)
+    {
+        _options = options;
+        _buildScene = buildScene;
     }
 
     /// <summary>Opens the window, runs frames until it is closed, asked to stop or the frame count is reached, and returns the exit code.</summary>
@@ -55,6 +68,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Palisade");
         _windowOpen = true;
+        PointerButtonEvents.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The scripted player steps a fixed time a frame, so it need not wait for the display's pace.
         Raylib.SetTargetFPS(_options.Autoplay ? 0 : 60);
@@ -72,10 +86,10 @@ internal sealed class GameWindow : IDisposable
         world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
         try
         {
-            if (_options.Autoplay)
-                _player = new AutoPlayer(GameScene.Build(world, _content ?? GameContentFolder.Load()), AutoplayStrategy.Buyer);
+            if (_buildScene is not null)
+                _buildScene(world);
             else
-                SceneBuilder.Build(world, _options.Scene, _content);
+                BuildGame(world);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
         {
@@ -92,6 +106,7 @@ internal sealed class GameWindow : IDisposable
         _screenshotTaken = new bool[_options.ScreenshotsAt.Count];
         var results = 0;
         var frames = 0;
+        var lastShotTaken = false;
         var focused = (bool)Raylib.IsWindowFocused();
         while (Volatile.Read(ref _stopRequested) == 0 && !Raylib.WindowShouldClose())
         {
@@ -108,10 +123,15 @@ internal sealed class GameWindow : IDisposable
             var dt = _player is null ? Raylib.GetFrameTime() : AutoplayStep;
             _player?.BeforeStep(dt);
             if (_options.ScreenshotPath is not null && _options.Frames is int last && frames == last - 1)
+            {
                 _drawer.ScreenshotPath = _options.ScreenshotPath;
+                lastShotTaken = true;
+            }
             else
                 PickScreenshot(frames);
+            var shooting = _drawer.ScreenshotPath is not null;
             world.Step(dt);
+            _screenshotFailed |= shooting && !_drawer.ScreenshotSaved;
             for (; _player is not null && results < _player.Results.Count; results++)
                 Console.WriteLine(_player.Results[results].ToLine());
             _audio.Play(world);
@@ -119,13 +139,21 @@ internal sealed class GameWindow : IDisposable
         }
 
         // Stopped before the frame count (or without one): the screenshot shows the world as it was left.
-        if (_options.ScreenshotPath is not null && !_drawer.ScreenshotSaved)
+        if (_options.ScreenshotPath is not null && !lastShotTaken)
         {
             _drawer.ScreenshotPath = _options.ScreenshotPath;
             _drawer.DrawFrame(world);
+            _screenshotFailed |= !_drawer.ScreenshotSaved;
         }
         world.SetApplicationFocus(false);
-        return 0;
+        return _screenshotFailed ? ScreenshotFailedExitCode : 0;
+    }
+
+    private void BuildGame(World world)
+    {
+        var ctx = GameScene.Build(world, _content ?? GameContentFolder.Load());
+        if (_options.Autoplay)
+            _player = new AutoPlayer(ctx, AutoplayStrategy.Buyer);
     }
 
     // Frame numbers count from 1 like --frames: frame N is drawn by the step after N - 1 frames.
@@ -157,11 +185,15 @@ internal sealed class GameWindow : IDisposable
         _player?.Dispose();
         _sigint?.Dispose();
         _sigterm?.Dispose();
+        _sighup?.Dispose();
         _audio?.Dispose();
         _drawer?.Dispose();
         _world?.Dispose();
         if (_windowOpen)
+        {
+            PointerButtonEvents.Remove();
             Raylib.CloseWindow();
+        }
         _windowOpen = false;
     }
 
@@ -175,5 +207,6 @@ internal sealed class GameWindow : IDisposable
         }
         _sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        _sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
     }
 }

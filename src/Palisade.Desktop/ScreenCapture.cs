@@ -18,10 +18,13 @@ internal static class ScreenCapture
                 Directory.CreateDirectory(folder);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            var saved = Raylib.ExportImage(image, full);
+            // Raylib's own words on a failed write go into the one line below.
+            RaylibLog.Hold();
+            var saved = (bool)Raylib.ExportImage(image, full);
+            var why = RaylibLog.Release(print: saved);
             Raylib.UnloadImage(image);
             if (!saved)
-                Console.Error.WriteLine($"palisade: could not write the screenshot '{full}'");
+                Console.Error.WriteLine($"palisade: could not write the screenshot '{full}'{(why is null ? string.Empty : $": {why}")}");
             return saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

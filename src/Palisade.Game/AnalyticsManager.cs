@@ -20,18 +20,14 @@ public class AnalyticsManager : Behaviour
     {
         if (Instance == null)
             Instance = this;
-        GameManager.LEVEL_START += OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN += OnLevelComplete;
-        LoseScreenHandler.SHOW_LOSESCREEN += OnLevelFail;
+        LevelEvents.Listen(OnLevelStart, OnLevelComplete, OnLevelFail);
         GameManager.GAMEPLAY_START += OnGamePlayStart;
     }
 
     /// <summary>Stops listening to the four events.</summary>
     protected override void OnDestroy()
     {
-        GameManager.LEVEL_START -= OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN -= OnLevelComplete;
-        LoseScreenHandler.SHOW_LOSESCREEN -= OnLevelFail;
+        LevelEvents.StopListening(OnLevelStart, OnLevelComplete, OnLevelFail);
         GameManager.GAMEPLAY_START -= OnGamePlayStart;
     }
 

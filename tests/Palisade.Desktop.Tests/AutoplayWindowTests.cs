@@ -7,49 +7,34 @@ using Xunit.Abstractions;
 namespace Palisade.Desktop.Tests;
 
 /// <summary>The scripted player driving the real window through the first level: the card screen and the win screen as they are drawn.</summary>
-public sealed class AutoplayWindowTests : IDisposable
+public sealed class AutoplayWindowTests : ProgramTestBase
 {
     // Level 1 lasts about a minute of game time at one 1/60 s step a frame; the rest leaves the win screen time to show.
     private const int Frames = 3900;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-autoplay-window-" + Guid.NewGuid().ToString("N"));
-    private readonly ITestOutputHelper _output;
-
     public AutoplayWindowTests(ITestOutputHelper output)
+        : base("autoplay-window", output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [WindowFact]
     public void TheBuyerPlaysTheFirstLevelToTheWinScreenInTheWindow()
     {
         WindowFactAttribute.RequireDisplay();
-        var cardsShot = Path.Combine(_folder, "autoplay-card-screen.png");
-        var winShot = Path.Combine(_folder, "autoplay-win-screen.png");
+        var cardsShot = Scratch.File("autoplay-card-screen.png");
+        var winShot = Scratch.File("autoplay-win-screen.png");
         var run = ProgramRun.Start(new[]
         {
             "--autoplay", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--screenshot-at", "cards:" + cardsShot, "--screenshot-at", "win:" + winShot,
-            "--data-dir", Path.Combine(_folder, "data"),
+            "--data-dir", Scratch.Folder("data"),
         });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("autoplay.level1 won waves=3/3", run.Stdout);
         Assert.True(File.Exists(cardsShot), "no screenshot of the card screen");
         Assert.True(File.Exists(winShot), "no screenshot of the win screen");
-        _output.WriteLine($"screenshot: {Keep(cardsShot)}");
-        _output.WriteLine($"screenshot: {Keep(winShot)}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(cardsShot)}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(winShot)}");
 
         using var cards = new Screenshot(cardsShot);
         using var win = new Screenshot(winShot);
@@ -95,13 +80,5 @@ public sealed class AutoplayWindowTests : IDisposable
             }
         }
         return differing;
-    }
-
-    private static string Keep(string shot)
-    {
-        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", Path.GetFileName(shot));
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(shot, kept, overwrite: true);
-        return kept;
     }
 }

@@ -1,10 +1,5 @@
 using System;
-using System.Collections.Generic;
-using System.Diagnostics;
-using System.IO;
 using System.Numerics;
-using System.Threading;
-using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 using Palisade.Game;
@@ -15,32 +10,13 @@ namespace Palisade.Desktop.Tests;
 
 /// <summary>A wave played in the real window over a content folder tuned for a quick loss: skeletons that run and strike fast, heroes that deal nothing, no bullet machine.</summary>
 [Collection(AloneOnScreen.Name)]
-public sealed class CombatWindowTests : IDisposable
+public sealed class CombatWindowTests : ProgramTestBase
 {
-    private const int Width = 720;
-    private const int Height = 1280;
     private static readonly Color BarGreen = Palette.HealthFriend;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-combat-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string _kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
-    private readonly ITestOutputHelper _output;
-
     public CombatWindowTests(ITestOutputHelper output)
+        : base("combat-window", output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-        Directory.CreateDirectory(_kept);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [WindowFact]
@@ -50,99 +26,66 @@ public sealed class CombatWindowTests : IDisposable
 
         // Mid-wave, over the shipped barricade (1000 health): three skeletons striking 60 a second take
         // well over the run to break it, so the bar has fallen but still shows, however fast the machine.
-        var sturdy = MakeContent("sturdy", barricadeHealth: null);
+        var sturdy = PlayContent.QuickLoss(Scratch.Folder("sturdy"), barricadeHealth: null);
         var bar = BarricadeBarOnScreen(sturdy);
-        var midWave = Keep("combat-mid-wave.png");
-        var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", DataDir("mid") }, workingDirectory: sturdy);
+        var midWave = Pictures.Kept("combat-mid-wave.png");
+        var run = ProgramRun.Start(new[] { "--frames", "360", "--screenshot", midWave, "--data-dir", Scratch.Folder("data-mid") }, workingDirectory: sturdy);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         using (var image = new Screenshot(midWave))
         {
-            AssertNotFlat(image);
+            Pictures.AssertNotFlat(image);
             var fill = BarFill(image, bar);
-            _output.WriteLine($"mid-wave barricade bar fill: {fill:0.00}");
+            Output.WriteLine($"mid-wave barricade bar fill: {fill:0.00}");
             Assert.True(fill > 0.1f && fill < 0.95f, $"the barricade's bar should have fallen but still show: fill {fill:0.00}");
         }
 
-        // A weak barricade falls within seconds; the lose screen shows, and Retry clicked in the window starts the level again.
-        var weak = MakeContent("weak", barricadeHealth: 30);
-        var retry = RetryButtonOnScreen(weak, out var retryColour);
-        var data = DataDir("lose");
-        var loseShot = Keep("combat-lose-screen.png");
+        // A weak barricade falls within seconds; the lose screen shows in the frame that reports the loss, and Retry
+        // clicked in the window starts the level again.
+        var weak = PlayContent.QuickLoss(Scratch.Folder("weak"), barricadeHealth: 30);
+        var retry = HeadlessGame.RetryButton(weak, Scratch.Folder("headless-retry"), out var retryColour);
+        var data = Scratch.Folder("data-lose");
+        var loseShot = Pictures.Kept("combat-lose-screen.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", loseShot, "--data-dir", data }, weak))
         {
             program.WaitForReport(data, "level_failed", 1);
-            // The panel fades in; give it a moment before the picture is taken.
-            Thread.Sleep(1500);
             program.Stop();
         }
         using (var image = new Screenshot(loseShot))
         {
-            AssertNotFlat(image);
-            AssertNear(image.AtScreenPoint(retry.X - 100f, retry.Y), retryColour, 40, "the Retry button on the lose screen");
+            Pictures.AssertNotFlat(image);
+            Pictures.AssertNear(image.AtScreenPoint(retry.X - 100f, retry.Y), retryColour, 40, "the Retry button on the lose screen");
         }
 
-        var data2 = DataDir("retry");
-        var afterRetry = Keep("combat-after-retry.png");
+        var data2 = Scratch.Folder("data-retry");
+        var afterRetry = Pictures.Kept("combat-after-retry.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", afterRetry, "--data-dir", data2 }, weak))
         {
             program.WaitForReport(data2, "level_failed", 1);
-            // The screen point is from the top for xdotool; the engine counts from the bottom.
-            var clickX = (int)MathF.Round(retry.X);
-            var clickY = Height - 1 - (int)MathF.Round(retry.Y);
-            var started = false;
-            for (var attempt = 0; attempt < 20 && !started; attempt++)
-            {
-                Click(clickX, clickY);
-                started = RunningProgram.CountReports(data2, "level_started") >= 2;
-            }
-            Assert.True(started, "clicking Retry in the window did not start the level again");
+            Xdotool.Click(HeadlessGame.InWindow(retry));
+            Assert.True(program.TryWaitForReport(data2, "level_started", 2, TimeSpan.FromMinutes(1)), "clicking Retry in the window did not start the level again");
             Assert.Equal(1, RunningProgram.CountReports(data2, "level_failed"));
-            // A few frames of the rebuilt level before the picture.
-            Thread.Sleep(500);
+            // Stopped at once: the picture shows the level as its restart left it.
             program.Stop();
         }
         using (var image = new Screenshot(afterRetry))
         {
-            AssertNotFlat(image);
+            Pictures.AssertNotFlat(image);
             var c = image.AtScreenPoint(retry.X - 100f, retry.Y);
-            Assert.False(Near(c, retryColour, 40), $"the lose screen still shows after Retry: ({c.R}, {c.G}, {c.B})");
+            Assert.False(Pictures.Near(c, retryColour, 40), $"the lose screen still shows after Retry: ({c.R}, {c.G}, {c.B})");
             var fill = BarFill(image, bar);
-            _output.WriteLine($"after Retry barricade bar fill: {fill:0.00}");
+            Output.WriteLine($"after Retry barricade bar fill: {fill:0.00}");
             Assert.True(fill > 0.9f, $"the rebuilt barricade's bar should be full: fill {fill:0.00}");
         }
 
-        _output.WriteLine($"screenshot: {midWave}");
-        _output.WriteLine($"screenshot: {loseShot}");
-        _output.WriteLine($"screenshot: {afterRetry}");
-    }
-
-    /// <summary>Copies the shipped content into a working folder of its own and tunes it for a quick, one-sided wave.</summary>
-    private string MakeContent(string name, int? barricadeHealth)
-    {
-        var root = Path.Combine(_folder, name);
-        var content = PlayContent.CopyShipped(root);
-        PlayContent.Edit(Path.Combine(content, "switches.json"), j =>
-        {
-            j["BulletCutterOn"] = false;
-            j["AutoAim"] = false;
-        });
-        foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
-            PlayContent.Edit(hero, j => j["Base_Damage"] = 0);
-        PlayContent.Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
-        {
-            j["Walk_Speed"] = 8.0;
-            j["Base_Damage"] = 20;
-            j["Base_ShootTime"] = 0.5;
-        });
-        if (barricadeHealth is int health)
-            PlayContent.Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
-        return root;
+        Output.WriteLine($"screenshot: {midWave}");
+        Output.WriteLine($"screenshot: {loseShot}");
+        Output.WriteLine($"screenshot: {afterRetry}");
     }
 
     /// <summary>Where the barricade's health fill lies on screen, from the same content built headless at the window's size.</summary>
     private (float Left, float Right, float Y) BarricadeBarOnScreen(string root)
     {
-        using var world = BuildHeadless(root, out _);
+        using var world = HeadlessGame.Build(root, Scratch.Folder("headless-bar"), 3, out _);
         var line = PlayerManager.Instance.Line;
         Assert.True(line != null, "the level start built no barricade");
         Image? fill = null;
@@ -166,27 +109,6 @@ public sealed class CombatWindowTests : IDisposable
         return (left, right, y);
     }
 
-    /// <summary>The Retry button's centre in engine screen space (y from the bottom) and its colour.</summary>
-    private Vector2 RetryButtonOnScreen(string root, out Color colour)
-    {
-        using var world = BuildHeadless(root, out var ctx);
-        var corners = new Vector3[4];
-        ctx.Flow.RetryButton.rectTransform.GetWorldCorners(corners);
-        colour = ctx.Flow.RetryButton.GetComponent<Image>()!.color;
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
-
-    private World BuildHeadless(string root, out SceneContext ctx)
-    {
-        var content = GameContentFolder.Load(Path.Combine(root, "content"));
-        var world = new World(new WorldOptions { Seed = 1, DataFolder = DataDir("headless-" + Guid.NewGuid().ToString("N")) });
-        world.GetModule<RenderModule>().SetScreenSize(Width, Height);
-        ctx = GameScene.Build(world, content);
-        for (var i = 0; i < 3; i++)
-            world.Step(1f / 60f);
-        return world;
-    }
-
     /// <summary>The share of the bar's row that shows the health colour.</summary>
     private static float BarFill(Screenshot image, (float Left, float Right, float Y) bar)
     {
@@ -195,61 +117,10 @@ public sealed class CombatWindowTests : IDisposable
         for (var x = (int)MathF.Ceiling(bar.Left) + 1; x < (int)MathF.Floor(bar.Right) - 1; x++)
         {
             total++;
-            if (Near(image.AtScreenPoint(x, bar.Y), BarGreen, 45))
+            if (Pictures.Near(image.AtScreenPoint(x, bar.Y), BarGreen, 45))
                 green++;
         }
         Assert.True(total > 20, $"the bar is only {total} pixels wide on screen");
         return green / (float)total;
     }
-
-    private static void AssertNotFlat(Screenshot image)
-    {
-        Assert.Equal(Width, image.Width);
-        Assert.Equal(Height, image.Height);
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
-        {
-            for (var x = 0; x < image.Width; x += 7)
-            {
-                var c = image.At(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
-        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
-    }
-
-    private static bool Near(Raylib_cs.Color c, Color expected, int tolerance)
-        => Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance;
-
-    private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
-        => Assert.True(Near(c, expected, tolerance), $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
-
-    /// <summary>Presses and releases the left button at a point of the window, held long enough for a frame to see it.</summary>
-    private static void Click(int x, int y)
-    {
-        var window = Xdotool("search", "--name", "^Palisade$").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.True(window.Length > 0, "xdotool found no Palisade window");
-        Xdotool("mousemove", "--window", window[0], x.ToString(), y.ToString(), "sleep", "0.1", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3");
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments)
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
-
-    private string Keep(string name) => Path.Combine(_kept, name);
-
-    private string DataDir(string name)
-    {
-        var path = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
 }

@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
@@ -18,31 +16,11 @@ namespace Palisade.Desktop.Tests;
 /// fired until every enemy fell.
 /// </remarks>
 [Collection(AloneOnScreen.Name)]
-public sealed class CutterWindowTests : IDisposable
+public sealed class CutterWindowTests : ProgramTestBase
 {
-    private const int Width = 720;
-    private const int Height = 1280;
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-cutter-window-" + Guid.NewGuid().ToString("N"));
-    private readonly string _kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
-    private readonly ITestOutputHelper _output;
-
     public CutterWindowTests(ITestOutputHelper output)
+        : base("cutter-window", output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-        Directory.CreateDirectory(_kept);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [WindowFact]
@@ -53,24 +31,24 @@ public sealed class CutterWindowTests : IDisposable
         var (drum, top) = MachineOnScreen(root);
 
         // Two pictures a couple of seconds apart: the drum stays where the engine projects it, the blades above it move.
-        var early = Keep("cutter-early.png");
-        var later = Keep("cutter-later.png");
+        var early = Pictures.Kept("cutter-early.png");
+        var later = Pictures.Kept("cutter-later.png");
         Run(root, 150, early);
         Run(root, 270, later);
         using (var a = new Screenshot(early))
         using (var b = new Screenshot(later))
         {
-            AssertNotFlat(a);
-            AssertNotFlat(b);
-            AssertNear(a.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
-            AssertNear(b.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
+            Pictures.AssertNotFlat(a);
+            Pictures.AssertNotFlat(b);
+            Pictures.AssertNear(a.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
+            Pictures.AssertNear(b.AtScreenPoint(drum.X, drum.Y), Palette.SteelDark, 60, "the machine's drum");
             var changed = Changed(a, b, top, 60);
-            _output.WriteLine($"pixels changed over the blades: {changed}");
+            Output.WriteLine($"pixels changed over the blades: {changed}");
             Assert.True(changed > 150, $"the blades look the same two seconds apart: {changed} pixels changed");
         }
 
-        var data = DataDir("wave");
-        var end = Keep("cutter-wave-won.png");
+        var data = Scratch.Folder("data-wave");
+        var end = Pictures.Kept("cutter-wave-won.png");
         using (var program = RunningProgram.Start(new[] { "--screenshot", end, "--data-dir", data }, root))
         {
             program.WaitForReport(data, "level_completed", 1);
@@ -78,17 +56,17 @@ public sealed class CutterWindowTests : IDisposable
         }
         Assert.Equal(0, RunningProgram.CountReports(data, "level_failed"));
         using (var image = new Screenshot(end))
-            AssertNotFlat(image);
+            Pictures.AssertNotFlat(image);
 
-        _output.WriteLine($"screenshot: {early}");
-        _output.WriteLine($"screenshot: {later}");
-        _output.WriteLine($"screenshot: {end}");
+        Output.WriteLine($"screenshot: {early}");
+        Output.WriteLine($"screenshot: {later}");
+        Output.WriteLine($"screenshot: {end}");
     }
 
     /// <summary>Copies the shipped content into a working folder of its own, with the first level cut to its first wave and no card screen.</summary>
     private string MakeContent()
     {
-        var root = Path.Combine(_folder, "one-wave");
+        var root = Scratch.Folder("one-wave");
         var content = PlayContent.CopyShipped(root);
         PlayContent.Edit(Path.Combine(content, "switches.json"), j => j["ShowSelectionScreen_AfterEach_Wave"] = false);
         PlayContent.Edit(Path.Combine(content, "levels", "level01.json"), j =>
@@ -103,11 +81,7 @@ public sealed class CutterWindowTests : IDisposable
     /// <summary>Where the engine projects the front of the machine's drum and the top of its blade assembly, from the same content built headless at the window's size.</summary>
     private (Vector2 Drum, Vector2 Top) MachineOnScreen(string root)
     {
-        var content = GameContentFolder.Load(Path.Combine(root, "content"));
-        using var world = new World(new WorldOptions { Seed = 1, DataFolder = DataDir("headless") });
-        world.GetModule<RenderModule>().SetScreenSize(Width, Height);
-        var ctx = GameScene.Build(world, content);
-        world.Step(1f / 60f);
+        using var world = HeadlessGame.Build(root, Scratch.Folder("data-headless"), 1, out var ctx);
         var camera = Camera.main!;
         var centre = ctx.Cutter.Machine.transform.position;
         var drum = camera.WorldToScreenPoint(centre + new Vector3(0f, 0.5f, -1.15f));
@@ -117,7 +91,7 @@ public sealed class CutterWindowTests : IDisposable
 
     private void Run(string root, int frames, string shot)
     {
-        var run = ProgramRun.Start(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", DataDir(frames + "-frames") }, workingDirectory: root);
+        var run = ProgramRun.Start(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", Scratch.Folder(frames + "-frames") }, workingDirectory: root);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
     }
 
@@ -137,34 +111,4 @@ public sealed class CutterWindowTests : IDisposable
         }
         return n;
     }
-
-    private static void AssertNotFlat(Screenshot image)
-    {
-        Assert.Equal(Width, image.Width);
-        Assert.Equal(Height, image.Height);
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
-        {
-            for (var x = 0; x < image.Width; x += 7)
-            {
-                var c = image.At(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
-        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
-    }
-
-    private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
-        => Assert.True(Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance,
-            $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
-
-    private string Keep(string name) => Path.Combine(_kept, name);
-
-    private string DataDir(string name)
-    {
-        var path = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
 }

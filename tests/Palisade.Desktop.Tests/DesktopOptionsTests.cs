@@ -1,4 +1,3 @@
-using Palisade.Content;
 using Palisade.Engine;
 using Xunit;
 
@@ -10,7 +9,7 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         var ok = DesktopOptions.TryParse(
-            new[] { "--frames", "300", "--screenshot", "out/shot.png", "--seed", "-7", "--data-dir", "/tmp/p", "--sdk", "after:2.5", "--gizmos", "--scene", "probe", "--window", "1280x720" },
+            new[] { "--frames", "300", "--screenshot", "out/shot.png", "--seed", "-7", "--data-dir", "/tmp/p", "--sdk", "after:2.5", "--gizmos", "--window", "1280x720" },
             out var o, out var error);
         Assert.True(ok, error);
         Assert.Equal(300, o.Frames);
@@ -20,7 +19,6 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.AfterDelay, o.Sdk);
         Assert.Equal(2.5f, o.SdkDelaySeconds);
         Assert.True(o.Gizmos);
-        Assert.Equal("probe", o.Scene);
         Assert.Equal(1280, o.WindowWidth);
         Assert.Equal(720, o.WindowHeight);
     }
@@ -34,7 +32,6 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.Ready, o.Sdk);
         Assert.Equal(DataFolder.Default(), o.DataDirectory);
         Assert.False(o.Gizmos);
-        Assert.Equal(SceneBuilder.Game, o.Scene);
         Assert.Equal(GameWindow.DefaultWidth, o.WindowWidth);
         Assert.Equal(GameWindow.DefaultHeight, o.WindowHeight);
         Assert.True(DesktopOptions.TryParse(new[] { "--sdk", "never" }, out o, out _));
@@ -69,13 +66,14 @@ public class DesktopOptionsTests
     [InlineData("--sdk", "--sdk", "after:NaN")]
     [InlineData("--screenshot", "--screenshot", "--gizmos")]
     [InlineData("--scene", "--scene", "castle")]
+    // The tests' own scenes are the test host's: the program plays only the game.
+    [InlineData("--scene", "--scene", "probe")]
     [InlineData("--fullscreen", "--fullscreen")]
     [InlineData("--window", "--window")]
     [InlineData("--window", "--window", "1280")]
     [InlineData("--window", "--window", "0x720")]
     [InlineData("--window", "--window", "1280x-720")]
     [InlineData("--window", "--window", "x720")]
-    [InlineData("--autoplay", "--autoplay", "--scene", "demo")]
     [InlineData("--screenshot-at", "--screenshot-at")]
     [InlineData("--screenshot-at", "--screenshot-at", "shot.png")]
     [InlineData("--screenshot-at", "--screenshot-at", "0:shot.png")]

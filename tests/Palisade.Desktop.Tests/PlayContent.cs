@@ -16,6 +16,28 @@ public static class PlayContent
         return content;
     }
 
+    /// <summary>Copies the shipped content into <paramref name="root"/>/content tuned for a quick, one-sided wave: skeletons that run and strike fast, heroes that deal nothing, no bullet machine; with <paramref name="barricadeHealth"/>, a barricade that falls within seconds.</summary>
+    public static string QuickLoss(string root, int? barricadeHealth)
+    {
+        var content = CopyShipped(root);
+        Edit(Path.Combine(content, "switches.json"), j =>
+        {
+            j["BulletCutterOn"] = false;
+            j["AutoAim"] = false;
+        });
+        foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
+            Edit(hero, j => j["Base_Damage"] = 0);
+        Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
+        {
+            j["Walk_Speed"] = 8.0;
+            j["Base_Damage"] = 20;
+            j["Base_ShootTime"] = 0.5;
+        });
+        if (barricadeHealth is int health)
+            Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = health);
+        return root;
+    }
+
     /// <summary>Changes one JSON file of a content copy.</summary>
     public static void Edit(string path, Action<JsonObject> change)
     {

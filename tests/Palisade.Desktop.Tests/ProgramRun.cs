@@ -38,31 +38,17 @@ public sealed class ProgramRun
 
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "palisade.dll");
 
+    /// <summary>The window tests' host: the program's window loop over a scene of the tests' own, named with --scene.</summary>
+    public static string HostPath => Path.Combine(AppContext.BaseDirectory, "palisade-test-host.dll");
+
     /// <summary>Runs the program with <paramref name="arguments"/>; variables set to null in <paramref name="environment"/> are removed for the child.</summary>
-    /// <remarks>With a <paramref name="signal"/>, it is sent once the program prints <paramref name="signalAfterLine"/>. A <paramref name="workingDirectory"/> holding a content/ folder makes the program play that content.</remarks>
+    /// <remarks>
+    /// With a <paramref name="signal"/>, it is sent once the program prints <paramref name="signalAfterLine"/>. A <paramref name="workingDirectory"/> holding a content/ folder makes the program play that content.
+    /// Arguments naming a test scene (--scene demo|probe) run the tests' host in place of the program, which knows only the game.
+    /// </remarks>
     public static ProgramRun Start(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environment = null, string? signalAfterLine = null, int signal = 0, string? workingDirectory = null)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
-        };
-        info.ArgumentList.Add(ProgramPath);
-        foreach (var a in arguments)
-            info.ArgumentList.Add(a);
-        if (environment is not null)
-        {
-            foreach (var (name, value) in environment)
-            {
-                if (value is null)
-                    info.Environment.Remove(name);
-                else
-                    info.Environment[name] = value;
-            }
-        }
-        using var process = new Process { StartInfo = info };
+        using var process = new Process { StartInfo = StartInfo(arguments, workingDirectory, environment) };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         using var sawLine = new ManualResetEventSlim();
@@ -96,6 +82,42 @@ public sealed class ProgramRun
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, stdout.ToString(), stderr.ToString());
+    }
+
+    /// <summary>How to start the program (or, for a test scene, the host) with <paramref name="arguments"/>, its output read by the caller.</summary>
+    internal static ProcessStartInfo StartInfo(IReadOnlyList<string> arguments, string? workingDirectory, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(NamesATestScene(arguments) ? HostPath : ProgramPath);
+        foreach (var a in arguments)
+            info.ArgumentList.Add(a);
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value is null)
+                    info.Environment.Remove(name);
+                else
+                    info.Environment[name] = value;
+            }
+        }
+        return info;
+    }
+
+    private static bool NamesATestScene(IReadOnlyList<string> arguments)
+    {
+        foreach (var a in arguments)
+        {
+            if (a == "--scene")
+                return true;
+        }
+        return false;
     }
 
     private static void Assert(bool condition, string message)

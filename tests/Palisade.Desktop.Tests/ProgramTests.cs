@@ -2,40 +2,26 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Palisade.Content;
 using Palisade.Engine;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Palisade.Desktop.Tests;
 
-public sealed class ProgramTests : IDisposable
+public sealed class ProgramTests : ProgramTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-desktop-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly ITestOutputHelper _output;
-
     public ProgramTests(ITestOutputHelper output)
+        : base("desktop-tests", output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
     }
 
-    public void Dispose()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("palisade-no-compositor")] // Wayland named, but nothing answers and the window needs X11
+    public void WithoutADisplayItExitsWithTwoAndOneLine(string? wayland)
     {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    [Fact]
-    public void WithoutADisplayItExitsWithTwoAndOneLine()
-    {
-        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", _folder },
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
         Assert.Equal(2, run.ExitCode);
         var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
@@ -55,8 +41,8 @@ public sealed class ProgramTests : IDisposable
     public void TheProbeSceneShowsItsPartsWhereTheEngineSaysTheyAre()
     {
         WindowFactAttribute.RequireDisplay();
-        var shot = Path.Combine(_folder, "probe.png");
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", _folder });
+        var shot = Scratch.File("probe.png");
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--frames", "8", "--screenshot", shot, "--data-dir", Scratch.Root });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         using var image = new Screenshot(shot);
 
@@ -99,12 +85,13 @@ public sealed class ProgramTests : IDisposable
     [WindowTheory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)] // SIGINT (Ctrl+C)
+    [InlineData(1)] // SIGHUP (the terminal closed)
     public void AStopSignalEndsTheRunCleanlyAfterAFocusLoss(int signal)
     {
         WindowFactAttribute.RequireDisplay();
-        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", _folder }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
+        var run = ProgramRun.Start(new[] { "--scene", "probe", "--data-dir", Scratch.Root }, signalAfterLine: ProbeReporter.RunningLine, signal: signal);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var prefs = File.ReadAllText(Path.Combine(_folder, PreferenceStore.FileName));
+        var prefs = File.ReadAllText(Scratch.File(PreferenceStore.FileName));
         Assert.Contains($"\"{ProbeReporter.FocusLossKey}\":1", prefs.Replace(" ", string.Empty));
     }
 
@@ -113,34 +100,23 @@ public sealed class ProgramTests : IDisposable
     [InlineData("game")]
     public void ThreeHundredFramesShowAScene(string scene)
     {
+        // The game is the program's own; the demo is drawn by the tests' host in the same window loop.
         WindowFactAttribute.RequireDisplay();
-        var shot = Path.Combine(_folder, scene + ".png");
-        // A sound device that plays into nothing, so sounds really go through Raylib's audio (where ALSA is installed).
-        var alsa = Path.Combine(_folder, "alsa-null.conf");
-        File.WriteAllText(alsa, "</usr/share/alsa/alsa.conf>\npcm.!default { type null }\n");
-        var run = ProgramRun.Start(new[] { "--scene", scene, "--frames", "300", "--screenshot", shot, "--data-dir", _folder },
-            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa });
+        var shot = Scratch.File(scene + ".png");
+        var arguments = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", Scratch.Root };
+        if (scene != "game")
+            arguments.AddRange(new[] { "--scene", scene });
+        // A sound device that plays into nothing, so sounds really go through Raylib's audio.
+        var run = ProgramRun.Start(arguments, SoundDevices.PlayingIntoNothing(Scratch.Root));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Empty(run.OwnErrorLines());
+        Assert.Equal(string.Empty, run.Stderr);
         using var image = new Screenshot(shot);
-        Assert.Equal(720, image.Width);
-        Assert.Equal(1280, image.Height);
-
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 7)
-        {
-            for (var x = 0; x < image.Width; x += 7)
-            {
-                var c = image.At(x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
-        }
-        Assert.True(colours.Count > 200, $"the picture has only {colours.Count} colours: blank or flat");
+        Pictures.AssertNotFlat(image);
         // Kept beside the tests, so a run's output shows what the window drew.
-        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", $"smoke-{scene}.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        var kept = Pictures.Kept($"smoke-{scene}.png");
         File.Copy(shot, kept, overwrite: true);
-        _output.WriteLine($"screenshot: {kept}");
+        Output.WriteLine($"screenshot: {kept}");
         if (scene != "demo")
             return;
         var sky = image.At(image.Width / 2, image.Height / 4);

@@ -1,7 +1,4 @@
-using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading.Tasks;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -10,26 +7,11 @@ namespace Palisade.Desktop.Tests;
 /// <summary>The cutter recording mode in the real window: close on the machine at start-up, the whole field after Space.</summary>
 /// <remarks>Alone on screen: Space goes to whichever window has the focus, and every window is called Palisade.</remarks>
 [Collection(AloneOnScreen.Name)]
-public sealed class RecordingCaptureTests : IDisposable
+public sealed class RecordingCaptureTests : ProgramTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-recording-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly ITestOutputHelper _output;
-
     public RecordingCaptureTests(ITestOutputHelper output)
+        : base("recording-window", output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     [WindowFact]
@@ -38,23 +20,24 @@ public sealed class RecordingCaptureTests : IDisposable
         WindowFactAttribute.RequireDisplay();
         var game = PlayFolderWithTheCutterView();
 
-        // Two runs: one left alone in the zoomed-in view, one where Space is pressed as soon as the window shows.
-        var closeShot = Path.Combine(_folder, "cutter-zoomed-in.png");
-        var close = ProgramRun.Start(new[] { "--frames", "60", "--screenshot", closeShot, "--data-dir", DataFolder("close") }, workingDirectory: game);
+        // Two runs: one left alone in the zoomed-in view, one where Space is pressed once the level has started in it.
+        var closeShot = Scratch.File("cutter-zoomed-in.png");
+        var close = ProgramRun.Start(new[] { "--frames", "60", "--screenshot", closeShot, "--data-dir", Scratch.Folder("data-close") }, workingDirectory: game);
         Assert.True(close.ExitCode == 0, $"exit {close.ExitCode}: {close.Stderr}");
 
-        var wideShot = Path.Combine(_folder, "cutter-zoomed-out.png");
-        var press = Task.Run(PressSpaceOnceTheWindowShows);
+        var wideShot = Scratch.File("cutter-zoomed-out.png");
+        var data = Scratch.Folder("data-wide");
         // 400 frames leave the 1.6 s zoom-out well finished at 60 frames a second, and more so at fewer.
-        var wide = ProgramRun.Start(new[] { "--frames", "400", "--screenshot", wideShot, "--data-dir", DataFolder("wide") }, workingDirectory: game);
-        Assert.True(wide.ExitCode == 0, $"exit {wide.ExitCode}: {wide.Stderr}");
-        var pressed = press.GetAwaiter().GetResult();
-        Assert.True(pressed.Length == 0, pressed);
+        using (var wide = RunningProgram.Start(new[] { "--frames", "400", "--screenshot", wideShot, "--data-dir", data }, game))
+        {
+            // The level start is the game's word that the camera sits close on the machine and the keys are read.
+            wide.WaitForReport(data, "level_started", 1);
+            Xdotool.PressKey("space");
+            wide.WaitForExit();
+        }
 
-        var closeKept = Keep(closeShot);
-        var wideKept = Keep(wideShot);
-        _output.WriteLine($"screenshot: {closeKept}");
-        _output.WriteLine($"screenshot: {wideKept}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(closeShot)}");
+        Output.WriteLine($"screenshot: {Pictures.Keep(wideShot)}");
 
         using var zoomedIn = new Screenshot(closeShot);
         using var zoomedOut = new Screenshot(wideShot);
@@ -62,7 +45,7 @@ public sealed class RecordingCaptureTests : IDisposable
         var machineWide = MachinePixels(zoomedOut);
         var barsClose = EnemyBarPixels(zoomedIn);
         var barsWide = EnemyBarPixels(zoomedOut);
-        _output.WriteLine($"machine pixels: {machineClose} zoomed in, {machineWide} zoomed out; enemy bar pixels: {barsClose}, {barsWide}");
+        Output.WriteLine($"machine pixels: {machineClose} zoomed in, {machineWide} zoomed out; enemy bar pixels: {barsClose}, {barsWide}");
 
         Assert.True(machineClose > 2 * machineWide, $"the machine fills {machineClose} pixels zoomed in and {machineWide} zoomed out: the camera did not step back");
         Assert.True(machineWide > 2000, $"the machine is gone from the zoomed-out view ({machineWide} pixels)");
@@ -78,7 +61,7 @@ public sealed class RecordingCaptureTests : IDisposable
     /// <summary>A copy of the shipped content with the cutter recording switch on, in a folder the program is started in.</summary>
     private string PlayFolderWithTheCutterView()
     {
-        var game = Path.Combine(_folder, "game");
+        var game = Scratch.Folder("game");
         var content = PlayContent.CopyShipped(game);
         PlayContent.Edit(Path.Combine(content, "switches.json"), switches =>
         {
@@ -86,42 +69,6 @@ public sealed class RecordingCaptureTests : IDisposable
             switches["IsCameraFocus_BulletCutter_Video"] = true;
         });
         return game;
-    }
-
-    private string DataFolder(string name)
-    {
-        var path = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(path);
-        return path;
-    }
-
-    /// <summary>Holds Space in the program's window; returns what went wrong, or an empty string.</summary>
-    private static string PressSpaceOnceTheWindowShows()
-    {
-        var search = Xdotool("search", "--sync", "--name", "^Palisade$");
-        if (search.Code != 0)
-            return $"xdotool found no window: {search.Output}";
-        // The window opens before the scene is built and the first frame runs: a key let go before that
-        // frame would go down and up unseen, so the key is held well past it (one press, however long).
-        var press = Xdotool("keydown", "space", "sleep", "1.5", "keyup", "space");
-        return press.Code == 0 ? string.Empty : $"xdotool could not press Space: {press.Output}";
-    }
-
-    private static (int Code, string Output) Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments)
-            info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        // A guard against a window that never shows, not a timing check.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
     }
 
     /// <summary>Pixels of the machine's steel (its blue-grey top and darker sides) in the lower part of the picture, below any sky.</summary>
@@ -155,13 +102,5 @@ public sealed class RecordingCaptureTests : IDisposable
             }
         }
         return count;
-    }
-
-    private static string Keep(string shot)
-    {
-        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots", Path.GetFileName(shot));
-        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
-        File.Copy(shot, kept, overwrite: true);
-        return kept;
     }
 }

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Palisade.Content;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
@@ -13,73 +12,58 @@ using Xunit.Abstractions;
 namespace Palisade.Desktop.Tests;
 
 /// <summary>The game in a portrait window.</summary>
-public sealed class PortraitWindowTests(ITestOutputHelper output) : WindowShapeTests(output)
+public sealed class PortraitWindowTests(ITestOutputHelper output) : WindowShapeTests("portrait", output)
 {
     [WindowFact]
-    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(720, 1280, "portrait");
+    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(720, 1280);
 }
 
 /// <summary>The game in a landscape window.</summary>
-public sealed class LandscapeWindowTests(ITestOutputHelper output) : WindowShapeTests(output)
+public sealed class LandscapeWindowTests(ITestOutputHelper output) : WindowShapeTests("landscape", output)
 {
     [WindowFact]
-    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(1280, 720, "landscape");
+    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(1280, 720);
 }
 
 /// <summary>The game in a small window.</summary>
-public sealed class SmallWindowTests(ITestOutputHelper output) : WindowShapeTests(output)
+public sealed class SmallWindowTests(ITestOutputHelper output) : WindowShapeTests("small", output)
 {
     [WindowFact]
-    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(320, 240, "small");
+    public void EveryScreenShowsWhereItIsLaidOutAndTheFieldReachesTheEdges() => Check(320, 240);
 }
 
 /// <summary>The game in a window of one shape: a wave in play, the card screen, the win screen and the lose screen, drawn where the headless game lays them out at that size, with the field reaching the window's edges.</summary>
 /// <remarks>Each shape is a test class of its own, so the three windows run side by side.</remarks>
-public abstract class WindowShapeTests : IDisposable
+public abstract class WindowShapeTests : ProgramTestBase
 {
     // The scripted buyer wins the short level below in about 800 frames.
     private const int Frames = 1200;
     private const int MidWaveFrame = 240;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-window-shape-" + Guid.NewGuid().ToString("N"));
-    private readonly string _kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
-    private readonly ITestOutputHelper _output;
+    private readonly string _shape;
 
-    protected WindowShapeTests(ITestOutputHelper output)
+    protected WindowShapeTests(string shape, ITestOutputHelper output)
+        : base("window-" + shape, output)
     {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-        Directory.CreateDirectory(_kept);
+        _shape = shape;
     }
 
-    public void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    protected void Check(int width, int height, string shape)
+    protected void Check(int width, int height)
     {
         WindowFactAttribute.RequireDisplay();
         var size = width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
-        var play = MakeContent("play-" + shape, lose: false);
+        var play = ShortLevel(Scratch.Folder("play"));
         var expected = Expected(play, width, height);
 
-        var midWave = Keep($"window-{shape}-mid-wave.png");
-        var cards = Keep($"window-{shape}-card-screen.png");
-        var win = Keep($"window-{shape}-win-screen.png");
+        var midWave = Pictures.Kept($"window-{_shape}-mid-wave.png");
+        var cards = Pictures.Kept($"window-{_shape}-card-screen.png");
+        var win = Pictures.Kept($"window-{_shape}-win-screen.png");
         var run = ProgramRun.Start(new[]
         {
             "--autoplay", "--window", size, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
             "--screenshot-at", MidWaveFrame.ToString(CultureInfo.InvariantCulture) + ":" + midWave,
             "--screenshot-at", "cards:" + cards, "--screenshot-at", "win:" + win,
-            "--data-dir", DataDir("play-" + shape),
+            "--data-dir", Scratch.Folder("data-play"),
         }, workingDirectory: play);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Contains("autoplay.level1 won waves=2/2", run.Stdout);
@@ -89,30 +73,30 @@ public abstract class WindowShapeTests : IDisposable
         using (var image = Open(cards, width, height))
         {
             foreach (var (point, colour) in expected.BuyButtons)
-                AssertNear(image.AtScreenPoint(point.X, point.Y), colour, 40, "a card's buy button");
+                Pictures.AssertNear(image.AtScreenPoint(point.X, point.Y), colour, 40, "a card's buy button");
         }
         using (var image = Open(win, width, height))
-            AssertNear(image.AtScreenPoint(expected.Next.X, expected.Next.Y), expected.NextColour, 40, "the Next button");
+            Pictures.AssertNear(image.AtScreenPoint(expected.Next.X, expected.Next.Y), expected.NextColour, 40, "the Next button");
 
-        var lose = MakeContent("lose-" + shape, lose: true);
-        var loseShot = Keep($"window-{shape}-lose-screen.png");
-        var data = DataDir("lose-" + shape);
+        // A weak barricade falls within seconds and the lose screen stays until Retry.
+        var lose = PlayContent.QuickLoss(Scratch.Folder("lose"), barricadeHealth: 30);
+        var loseShot = Pictures.Kept($"window-{_shape}-lose-screen.png");
+        var data = Scratch.Folder("data-lose");
         using (var program = RunningProgram.Start(new[] { "--window", size, "--screenshot", loseShot, "--data-dir", data }, lose))
         {
             program.WaitForReport(data, "level_failed", 1);
             program.Stop();
         }
         using (var image = Open(loseShot, width, height))
-            AssertNear(image.AtScreenPoint(expected.Retry.X, expected.Retry.Y), expected.RetryColour, 40, "the Retry button");
+            Pictures.AssertNear(image.AtScreenPoint(expected.Retry.X, expected.Retry.Y), expected.RetryColour, 40, "the Retry button");
 
         foreach (var shot in new[] { midWave, cards, win, loseShot })
-            _output.WriteLine($"screenshot: {shot}");
+            Output.WriteLine($"screenshot: {shot}");
     }
 
-    /// <summary>A copy of the shipped content whose first level is two short waves of quick, frail skeletons, its first cards the damage card and two more; for the loss, the skeletons strike hard, the heroes deal nothing and the barricade is weak.</summary>
-    private string MakeContent(string name, bool lose)
+    /// <summary>A copy of the shipped content whose first level is two short waves of quick, frail skeletons, its first cards the damage card and two more.</summary>
+    private static string ShortLevel(string root)
     {
-        var root = Path.Combine(_folder, name);
         var content = PlayContent.CopyShipped(root);
         PlayContent.Edit(Path.Combine(content, "levels", "level01.json"), j =>
         {
@@ -122,20 +106,9 @@ public abstract class WindowShapeTests : IDisposable
         });
         PlayContent.Edit(Path.Combine(content, "characters", "Skeleton_1.json"), j =>
         {
-            j["Walk_Speed"] = lose ? 8.0 : 6.0;
+            j["Walk_Speed"] = 6.0;
             j["Base_Health"] = 20;
-            if (lose)
-            {
-                j["Base_Damage"] = 20;
-                j["Base_ShootTime"] = 0.5;
-            }
         });
-        if (lose)
-        {
-            foreach (var hero in Directory.GetFiles(Path.Combine(content, "characters"), "hero_*.json"))
-                PlayContent.Edit(hero, j => j["Base_Damage"] = 0);
-            PlayContent.Edit(Path.Combine(content, "characters", "barricade.json"), j => j["Base_Health"] = 30);
-        }
         return root;
     }
 
@@ -153,28 +126,18 @@ public abstract class WindowShapeTests : IDisposable
     /// <summary>Where the headless game, built from the same content at the same size, puts the buttons and the far edge of the field.</summary>
     private Layout Expected(string root, int width, int height)
     {
-        var world = new World(new WorldOptions { Seed = 1, DataFolder = DataDir("headless-" + width + "x" + height) });
-        try
-        {
-            world.GetModule<RenderModule>().SetScreenSize(width, height);
-            var ctx = GameScene.Build(world, GameContentFolder.Load(Path.Combine(root, "content")));
+        using var world = HeadlessGame.Build(root, Scratch.Folder("data-headless"), 1, out var ctx, width, height);
+        ctx.Cards.Screen.ShowSelectionScreen();
+        for (var i = 0; i < 60; i++)
             world.Step(1f / 60f);
-            ctx.Cards.Screen.ShowSelectionScreen();
-            for (var i = 0; i < 60; i++)
-                world.Step(1f / 60f);
-            var buttons = new List<(Vector2, Color)>();
-            foreach (var card in ctx.Cards.Screen.allSelectionObjList)
-                buttons.Add((ButtonSide(card.buy_BTN!), card.buy_BTN!.GetComponent<Image>()!.color));
-            // The far bank's far edge, straight ahead: below it the picture shows the field, above it the sky.
-            var horizon = ctx.Flow.Camera.WorldToScreenPoint(new Vector3(0f, 0f, FarBankEdge(world))).Y;
-            return new Layout(buttons, horizon,
-                ButtonSide(ctx.Flow.NextButton), ctx.Flow.NextButton.GetComponent<Image>()!.color,
-                ButtonSide(ctx.Flow.RetryButton), ctx.Flow.RetryButton.GetComponent<Image>()!.color);
-        }
-        finally
-        {
-            world.Dispose();
-        }
+        var buttons = new List<(Vector2, Color)>();
+        foreach (var card in ctx.Cards.Screen.allSelectionObjList)
+            buttons.Add((ButtonSide(card.buy_BTN!), card.buy_BTN!.GetComponent<Image>()!.color));
+        // The far bank's far edge, straight ahead: below it the picture shows the field, above it the sky.
+        var horizon = ctx.Flow.Camera.WorldToScreenPoint(new Vector3(0f, 0f, FarBankEdge(world))).Y;
+        return new Layout(buttons, horizon,
+            ButtonSide(ctx.Flow.NextButton), ctx.Flow.NextButton.GetComponent<Image>()!.color,
+            ButtonSide(ctx.Flow.RetryButton), ctx.Flow.RetryButton.GetComponent<Image>()!.color);
     }
 
     private static float FarBankEdge(World world)
@@ -202,16 +165,12 @@ public abstract class WindowShapeTests : IDisposable
     // Below the horizon the outermost columns show ground, stream or bank, never the sky's clear colour.
     private static void AssertFieldReachesTheSides(Screenshot image, float horizonY)
     {
-        var sky = Palette.Sky;
         var below = (int)MathF.Floor(horizonY) - 3;
         Assert.True(below > image.Height / 4, $"the horizon at y {horizonY} leaves too little field to look at");
         foreach (var x in new[] { 0, image.Width - 1 })
         {
             for (var y = 0; y < below; y += 2)
-            {
-                var c = image.AtScreenPoint(x, y);
-                Assert.False(Near(c, sky, 6), $"the sky shows at the window's edge ({x}, {y}) below the horizon at {horizonY}");
-            }
+                Assert.False(Pictures.Near(image.AtScreenPoint(x, y), Palette.Sky, 6), $"the sky shows at the window's edge ({x}, {y}) below the horizon at {horizonY}");
         }
     }
 
@@ -222,21 +181,6 @@ public abstract class WindowShapeTests : IDisposable
         Assert.Equal(width, image.Width);
         Assert.Equal(height, image.Height);
         return image;
-    }
-
-    private static bool Near(Raylib_cs.Color c, Color expected, int tolerance)
-        => Math.Abs(c.R - expected.r * 255f) <= tolerance && Math.Abs(c.G - expected.g * 255f) <= tolerance && Math.Abs(c.B - expected.b * 255f) <= tolerance;
-
-    private static void AssertNear(Raylib_cs.Color c, Color expected, int tolerance, string what)
-        => Assert.True(Near(c, expected, tolerance), $"{what}: got ({c.R}, {c.G}, {c.B}), expected about ({expected.r * 255f:0}, {expected.g * 255f:0}, {expected.b * 255f:0})");
-
-    private string Keep(string name) => Path.Combine(_kept, name);
-
-    private string DataDir(string name)
-    {
-        var path = Path.Combine(_folder, "data-" + name);
-        Directory.CreateDirectory(path);
-        return path;
     }
 
     private sealed record Layout(List<(Vector2 Point, Color Colour)> BuyButtons, float HorizonY, Vector2 Next, Color NextColour, Vector2 Retry, Color RetryColour);

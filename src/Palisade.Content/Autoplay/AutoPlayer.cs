@@ -51,9 +51,7 @@ public sealed class AutoPlayer : IDisposable
         _onLevelStart = OnLevelStart;
         _onWin = OnWin;
         _onLose = OnLose;
-        GameManager.LEVEL_START += _onLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN += _onWin;
-        LoseScreenHandler.SHOW_LOSESCREEN += _onLose;
+        LevelEvents.Listen(_onLevelStart, _onWin, _onLose);
     }
 
     /// <summary>How the player spends its turns.</summary>
@@ -100,9 +98,7 @@ public sealed class AutoPlayer : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        GameManager.LEVEL_START -= _onLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN -= _onWin;
-        LoseScreenHandler.SHOW_LOSESCREEN -= _onLose;
+        LevelEvents.StopListening(_onLevelStart, _onWin, _onLose);
     }
 
     private void TrackScreens(float dt)

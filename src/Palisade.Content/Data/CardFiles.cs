@@ -42,7 +42,7 @@ internal static class CardFiles
         card.statName = f.Text(nameof(BuffConfig.statName), null);
         card.buffAmount = f.Float(nameof(BuffConfig.buffAmount));
 
-        var prices = f.List(nameof(BuffConfig.purchaseCost));
+        var prices = f.List(nameof(BuffConfig.purchaseCost), ContentLimits.PricesPerCard, "prices", "a card can hold");
         var index = 0;
         foreach (var entry in prices.EnumerateArray())
         {

@@ -105,6 +105,12 @@ internal sealed class CharacterFiles
             }
         }
 
+        if (Heroes.Count > ContentLimits.HeroLevels)
+        {
+            throw new ContentError(folder.Shown(FileOf(HeroPrefix + ContentLimits.HeroLevels)), "(file)",
+                $"there are at most {ContentLimits.HeroLevels} hero levels, {HeroPrefix}0 to {HeroPrefix}{ContentLimits.HeroLevels - 1}");
+        }
+
         foreach (var type in Enum.GetValues<EnemyType>())
         {
             if (ByName.TryGetValue(type.ToString(), out var enemy))

@@ -72,5 +72,19 @@ internal sealed class JsonFields
 
     public JsonElement List(string name) => JsonValues.List(Path, Field(name), Required(name));
 
+    /// <summary>A required list of at most <paramref name="max"/> entries; a longer one is reported with what it holds and why it is bounded.</summary>
+    /// <param name="name">The list's field.</param>
+    /// <param name="max">The most entries it may have (see <see cref="ContentLimits"/>).</param>
+    /// <param name="entries">What its entries are, plural: "enemies".</param>
+    /// <param name="holder">What holds at most <paramref name="max"/> of them: "a wave can hold".</param>
+    public JsonElement List(string name, int max, string entries, string holder)
+    {
+        var list = List(name);
+        var count = list.GetArrayLength();
+        if (count > max)
+            throw Error(name, $"has {count} {entries}, more than the {max} {holder}");
+        return list;
+    }
+
     public ContentError Error(string name, string problem) => new(Path, Field(name), problem);
 }

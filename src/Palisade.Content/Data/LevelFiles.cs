@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text.Json;
 using Palisade.Game;
 
@@ -11,13 +10,14 @@ internal static class LevelFiles
 {
     public const string ListFile = "levels.json";
     public const string ListField = "levels";
+    public const string Folder = "levels";
 
     public static List<LevelConfig> Read(ContentFolder folder, IReadOnlyDictionary<string, BuffConfig> cards,
         CharacterFiles characters, ContentLoadOptions options)
     {
         using var doc = folder.Parse(ListFile);
         var list = JsonFields.Open(folder.Shown(ListFile), "", doc.RootElement, ListField);
-        var entries = list.List(ListField);
+        var entries = list.List(ListField, ContentLimits.Levels, "levels", "the game can hold");
         if (entries.GetArrayLength() == 0)
             throw list.Error(ListField, "lists no level; at least one is needed");
 
@@ -29,12 +29,16 @@ internal static class LevelFiles
         {
             var field = $"{ListField}[{index++}]";
             var file = JsonValues.Text(list.Path, field, entry);
-            if (Path.IsPathRooted(file) || !folder.FileExists(file))
+            var place = folder.Inside(file)
+                ?? throw new ContentError(list.Path, field, $"names {file}, which lies outside the content folder");
+            if (!place.StartsWith(Folder + "/", StringComparison.Ordinal) || !place.EndsWith(".json", StringComparison.Ordinal))
+                throw new ContentError(list.Path, field, $"names {file}, which is not a level file (levels are named like {Folder}/level01.json)");
+            if (!folder.FileExists(place))
                 throw new ContentError(list.Path, field, $"names {file}, which does not exist in the content folder");
-            if (!byFile.TryGetValue(file, out var level))
+            if (!byFile.TryGetValue(place, out var level))
             {
-                level = ReadLevel(folder, file, cards, characters, options);
-                byFile.Add(file, level);
+                level = ReadLevel(folder, place, cards, characters, options);
+                byFile.Add(place, level);
             }
             levels.Add(level);
         }
@@ -47,7 +51,7 @@ internal static class LevelFiles
         using var doc = folder.Parse(relative);
         var path = folder.Shown(relative);
         var f = JsonFields.Open(path, "", doc.RootElement, nameof(LevelConfig.AllWaves));
-        var waves = f.List(nameof(LevelConfig.AllWaves));
+        var waves = f.List(nameof(LevelConfig.AllWaves), ContentLimits.WavesPerLevel, "waves", "a level can hold");
         if (waves.GetArrayLength() == 0)
             throw f.Error(nameof(LevelConfig.AllWaves), "has no wave; a level needs at least one");
 
@@ -65,7 +69,7 @@ internal static class LevelFiles
         var wave = new WaveData();
 
         // A wave ends only when its last enemy dies, so an empty one would never end.
-        var enemies = f.List(nameof(WaveData.AllEnemyType));
+        var enemies = f.List(nameof(WaveData.AllEnemyType), ContentLimits.EnemiesPerWave, "enemies", "a wave can hold");
         if (enemies.GetArrayLength() == 0)
             throw f.Error(nameof(WaveData.AllEnemyType), "has no enemy; a wave needs at least one");
         var index = 0;
@@ -73,7 +77,7 @@ internal static class LevelFiles
             wave.AllEnemyType.Add(ReadEnemy(path, $"{f.Field(nameof(WaveData.AllEnemyType))}[{index++}]", enemy, characters, options));
 
         index = 0;
-        foreach (var entry in f.List(nameof(WaveData.AllWaveBuffs)).EnumerateArray())
+        foreach (var entry in f.List(nameof(WaveData.AllWaveBuffs), ContentLimits.CardsPerWave, "cards", "the card screen shows").EnumerateArray())
         {
             var entryField = $"{f.Field(nameof(WaveData.AllWaveBuffs))}[{index++}]";
             var file = JsonValues.Text(path, entryField, entry);

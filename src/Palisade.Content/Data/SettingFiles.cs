@@ -44,6 +44,8 @@ internal static class SettingFiles
         var bulletsPerRow = f.Int(nameof(Tuning.bulletsPerRow));
         if (bulletsPerRow < 1)
             throw f.Error(nameof(Tuning.bulletsPerRow), $"must be at least 1, got {bulletsPerRow}");
+        if (bulletsPerRow > ContentLimits.BulletsPerRow)
+            throw f.Error(nameof(Tuning.bulletsPerRow), $"must be at most {ContentLimits.BulletsPerRow}, got {bulletsPerRow}");
         return new Tuning { bulletsPerRow = bulletsPerRow };
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class CombatSection
     /// <summary>The degrees an offered slot's marker turns each frame.</summary>
     public const float MarkerTurnPerFrame = 3f;
 
-    private void BuildCompanions(SceneContext ctx, CombatSounds sounds, ParticleSystem hitEffect)
+    private void BuildCompanions(SceneContext ctx, ParticleSystem hitEffect)
     {
         var config = ctx.Content.Turret;
         var cannon = BuildCannonTurret(config, hitEffect);
@@ -41,12 +41,12 @@ public sealed partial class CombatSection
         Companions.turret_1_Prefab = cannon;
         Companions.turret_2_Prefab = revolver;
         Companions.allTurretPositions = new List<TurretPosHandler>(_turretSlots);
-        Companions.helperTurret_Clip = sounds.TurretPlaced;
+        Companions.helperTurret_Clip = GameSounds.TurretPlaced;
         Companions.drone_Prefab = DroneTemplate;
         Companions.allDronsPos = new List<Transform>(_droneSlots);
         Companions.droneSpwanPos = droneStart;
         Companions.drone_YPos = 3f;
-        Companions.droneFlying_Clip = sounds.DroneFlying;
+        Companions.droneFlying_Clip = GameSounds.DroneFlying;
     }
 
     private TurretPosHandler BuildTurretSlot(Transform parent, int index, Vector3 position, CharacterHandler turret)

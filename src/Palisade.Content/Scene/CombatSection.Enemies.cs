@@ -14,7 +14,7 @@ public sealed partial class CombatSection
     /// <summary>Half the spawn field's depth along z.</summary>
     public const float SpawnHalfDepth = 3f;
 
-    private void BuildEnemies(SceneContext ctx, CombatSounds sounds)
+    private void BuildEnemies(SceneContext ctx)
     {
         EnemyContainer = ModelKit.Empty(null, "Enemies", Vector3.Zero);
         SpawnCentre = ModelKit.Empty(null, "Spawn Field", FieldLayout.SpawnCentre);
@@ -45,9 +45,9 @@ public sealed partial class CombatSection
             }
             _enemyTemplates.Add(kind switch
             {
-                EnemyType.Skeleton_1 or EnemyType.Skeleton_2 or EnemyType.Skeleton_3 => BuildSkeleton(kind, config, sounds),
-                EnemyType.GreenBlob_Jelly or EnemyType.PinkBlob_Jelly => BuildJelly(kind, config, sounds),
-                _ => BuildBlob(kind, config, sounds),
+                EnemyType.Skeleton_1 or EnemyType.Skeleton_2 or EnemyType.Skeleton_3 => BuildSkeleton(kind, config),
+                EnemyType.GreenBlob_Jelly or EnemyType.PinkBlob_Jelly => BuildJelly(kind, config),
+                _ => BuildBlob(kind, config),
             });
         }
 
@@ -64,7 +64,7 @@ public sealed partial class CombatSection
         Enemies.stopDistance = MeleeReach;
         Enemies.allJellyPos = new List<Transform>(_jellySlots);
         Enemies.softBodySolver = JellySolver;
-        Enemies.hitting_barricade_Clip = sounds.BarricadeHit;
+        Enemies.hitting_barricade_Clip = GameSounds.BarricadeHit;
     }
 
     /// <summary>A low solid kerb before the barricade: the jelly blobs' hops end against it, within their reach.</summary>
@@ -105,9 +105,9 @@ public sealed partial class CombatSection
         return agent;
     }
 
-    private CharacterHandler BuildSkeleton(EnemyType kind, CharacterConfig config, CombatSounds sounds)
+    private CharacterHandler BuildSkeleton(EnemyType kind, CharacterConfig config)
     {
-        var ch = NewEnemy(kind, config, _animations.Skeleton, sounds.BonesBreak);
+        var ch = NewEnemy(kind, config, _animations.Skeleton, GameSounds.BonesBreak);
         var root = ch.transform;
         var rank = (int)kind - (int)EnemyType.Skeleton_1;
         var size = 1f + 0.13f * rank;
@@ -195,9 +195,9 @@ public sealed partial class CombatSection
         _ => Palette.BlobPink,
     };
 
-    private CharacterHandler BuildBlob(EnemyType kind, CharacterConfig config, CombatSounds sounds)
+    private CharacterHandler BuildBlob(EnemyType kind, CharacterConfig config)
     {
-        var ch = NewEnemy(kind, config, _animations.Blob, sounds.BlobBurst);
+        var ch = NewEnemy(kind, config, _animations.Blob, GameSounds.BlobBurst);
         var root = ch.transform;
         var size = kind switch
         {
@@ -261,9 +261,9 @@ public sealed partial class CombatSection
         _kit.Part(body, "Mouth", _kit.Box, Palette.Eye, new Vector3(0f, centreY - 0.1f * height, front + 0.04f), new Vector3(0.2f, 0.04f, 0.04f));
     }
 
-    private CharacterHandler BuildJelly(EnemyType kind, CharacterConfig config, CombatSounds sounds)
+    private CharacterHandler BuildJelly(EnemyType kind, CharacterConfig config)
     {
-        var ch = NewEnemy(kind, config, _animations.Jelly, sounds.BlobBurst);
+        var ch = NewEnemy(kind, config, _animations.Jelly, GameSounds.BlobBurst);
         var root = ch.transform;
         var size = kind == EnemyType.PinkBlob_Jelly ? 1.15f : 1f;
         var color = BlobColor(kind);

@@ -18,7 +18,7 @@ public sealed partial class CombatSection
     /// <summary>The world height a dragged hero is lifted towards.</summary>
     public const float HeroLiftHeight = WalkwayHeight + 0.9f;
 
-    private void BuildPlayerSide(SceneContext ctx, CombatSounds sounds, ParticleSystem hitEffect)
+    private void BuildPlayerSide(SceneContext ctx, ParticleSystem hitEffect)
     {
         BuildWalkway();
         var slots = ModelKit.Empty(null, "Hero Slots", new Vector3(0f, WalkwayHeight, FieldLayout.HeroRowZ));
@@ -47,7 +47,7 @@ public sealed partial class CombatSection
         Players.allPlayerPos = new List<Transform>(_heroSlots);
         Players.linePrefab = BarricadeTemplate;
         Players.linePrefabContainer = BarricadeContainer;
-        Players.mergePlayer_Clip = sounds.Merge;
+        Players.mergePlayer_Clip = GameSounds.Merge;
     }
 
     private void BuildWalkway()

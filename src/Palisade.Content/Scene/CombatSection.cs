@@ -105,12 +105,11 @@ public sealed partial class CombatSection
         LayerMask.Define(TurretSlotLayer);
         _kit = ctx.Kit;
         _animations = new CombatAnimations(ctx.Content.Drone.Base_ShootTime);
-        var sounds = new CombatSounds();
         var hitEffect = ShotHitEffect();
 
-        BuildCompanions(ctx, sounds, hitEffect);
-        BuildEnemies(ctx, sounds);
-        BuildPlayerSide(ctx, sounds, hitEffect);
+        BuildCompanions(ctx, hitEffect);
+        BuildEnemies(ctx);
+        BuildPlayerSide(ctx, hitEffect);
         Pointer = new GameObject("Pointer").AddComponent<InputManager>();
 
         // Test keys 4 and 5 build the turrets of the first two slots.

@@ -132,7 +132,7 @@ public sealed class CutterSection
         Bullets.verticalSpacing = StackVerticalSpacing;
         Bullets.initialAngle = 45f;
         Bullets.initialAngle_BulletDrop = 45f;
-        Bullets.bulletHitGround_Clip = AudioSynth.Thud("Bullet Landing", 240f, 0.12f);
+        Bullets.bulletHitGround_Clip = GameSounds.BulletLanding;
         Bullets.bulletHitGround_Pitch = 1f;
 
         // At the root: fired bullets join it in every play mode, also while the stack and the machine are switched off.

@@ -4,7 +4,7 @@ using Palisade.Game;
 
 namespace Palisade.Content.Scene;
 
-/// <summary>The section's feedback assets: particle-effect templates, the sound clips and the floating-text template.</summary>
+/// <summary>The section's feedback assets: particle-effect templates, the sound source and the floating-text template.</summary>
 public sealed partial class FlowSection
 {
     /// <summary>The outline round floating texts and the texts over combatants, as a share of their font size.</summary>
@@ -27,27 +27,6 @@ public sealed partial class FlowSection
 
     /// <summary>The one audio source every sound effect plays on.</summary>
     public AudioSource SfxSource { get; private set; } = null!;
-
-    /// <summary>A player-side combatant is set up: a rising blip.</summary>
-    public AudioClip HeroCreatedClip { get; private set; } = null!;
-
-    /// <summary>An enemy dies: a crunch.</summary>
-    public AudioClip EnemyDeathClip { get; private set; } = null!;
-
-    /// <summary>A helper turret is placed: a heavy thud.</summary>
-    public AudioClip TurretPlacedClip { get; private set; } = null!;
-
-    /// <summary>A drone flies in: a whoosh.</summary>
-    public AudioClip DroneFlyingClip { get; private set; } = null!;
-
-    /// <summary>An enemy strikes the barricade: a dull knock on wood.</summary>
-    public AudioClip BarricadeHitClip { get; private set; } = null!;
-
-    /// <summary>Two heroes merge: a bright rising chime.</summary>
-    public AudioClip MergeClip { get; private set; } = null!;
-
-    /// <summary>A cut bullet lands: a short metallic clink.</summary>
-    public AudioClip BulletLandedClip { get; private set; } = null!;
 
     /// <summary>Makes a play-on-creation burst template that sprays upwards: for this section's effects and any other section's.</summary>
     /// <param name="name">The template's name.</param>
@@ -90,18 +69,6 @@ public sealed partial class FlowSection
         HitEffect = MakeEffect("Hit Effect", Color.FromHex("#FFD27A"), new Color(1f, 0.4f, 0.1f, 0f), 10, 3f, 0.12f, 0.35f);
         DeathEffect = MakeEffect("Death Effect", new Color(0.85f, 0.85f, 0.8f, 0.9f), new Color(0.5f, 0.5f, 0.5f, 0f), 24, 2.2f, 0.35f, 0.9f);
         MuzzleEffect = MakeEffect("Muzzle Effect", Color.FromHex("#FFF1B0"), new Color(1f, 0.6f, 0.2f, 0f), 8, 2f, 0.14f, 0.15f);
-    }
-
-    // Each sound has its own shape so that the player can tell the events apart by ear.
-    private void BuildSounds()
-    {
-        HeroCreatedClip = AudioSynth.Blip("hero created", 660f, 990f, 0.12f, Waveform.Triangle);
-        EnemyDeathClip = AudioSynth.Crunch("enemy death", 0.18f, 0.55f);
-        TurretPlacedClip = AudioSynth.Thud("turret placed", 150f, 0.25f);
-        DroneFlyingClip = AudioSynth.Whoosh("drone flying", 0.5f, 400f, 1800f);
-        BarricadeHitClip = AudioSynth.Thud("barricade hit", 85f, 0.16f, seed: 21);
-        MergeClip = AudioSynth.Tone("merge", Waveform.Sine, 520f, 1560f, new SynthEnvelope(0.01f, 0.08f, 0.3f));
-        BulletLandedClip = AudioSynth.Ring("bullet landed", 2350f, 0.12f);
     }
 
     private static FlyingTextHandler MakeFloatingTextTemplate()

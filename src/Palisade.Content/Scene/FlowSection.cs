@@ -95,7 +95,6 @@ public sealed partial class FlowSection
         Sounds = soundObject.AddComponent<SFXManager>();
         SfxSource = soundObject.AddComponent<AudioSource>();
         Sounds.otherSource = SfxSource;
-        BuildSounds();
 
         Shake = new GameObject("Camera Shake").AddComponent<CameraShakeHandler>();
         Shake.shakingCamera = Camera;

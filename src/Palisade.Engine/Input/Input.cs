@@ -24,6 +24,9 @@ public static class Input
     /// <summary>True in the frame the pointer button came up.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && World.Current.Input.PointerReleased;
 
+    /// <summary>True while the current press is the UI's (it landed on a shown screen or button), from its frame through its release's: game code leaves such a press alone.</summary>
+    public static bool pressTakenByUi => World.Current.FindModule<UiModule>()?.PressTakenByUi ?? false;
+
     /// <summary>True in the frame <paramref name="key"/> went down.</summary>
     public static bool GetKeyDown(KeyCode key) => World.Current.Input.KeyPressed(key);
 }

@@ -4,53 +4,68 @@ using System.Numerics;
 namespace Palisade.Engine;
 
 /// <summary>The pointer and keys of one world, fed between frames by Desktop or a test script and latched at each frame's start.</summary>
-/// <remarks>Screen points are in pixels with the origin at the bottom-left and y up.</remarks>
+/// <remarks>
+/// Screen points are in pixels with the origin at the bottom-left and y up. Every change of the pointer's button is
+/// kept, in order, with the point where it happened, so that no click is lost however quickly it comes. A frame takes
+/// at most one press and then one release from that queue: a press and its release fed before the same frame make a
+/// tap (pressed and released both true, held false), and further changes wait for the following frames. A release and
+/// a new press never share a frame, so a frame's flags always read as press first, then release.
+/// </remarks>
 public sealed class InputState
 {
+    private readonly Queue<PointerChange> _pointerChanges = new();
     private readonly List<KeyCode> _queuedKeys = new();
     private readonly HashSet<KeyCode> _keysThisFrame = new();
-    private bool _queuedDown;
-    private bool _queuedUp;
-    private bool _pointerIsDown;
+    private Vector2 _livePosition;
+    private Vector2 _framePosition;
+    private bool _downAfterQueue;
+    private bool _down;
 
     /// <summary>Where the pointer is, in screen pixels (origin bottom-left).</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <remarks>Setting it moves the pointer at once; a frame that takes a press or a release from the queue reads the point where that change happened.</remarks>
+    public Vector2 PointerPosition
+    {
+        get => _framePosition;
+        set
+        {
+            _livePosition = value;
+            _framePosition = value;
+        }
+    }
 
     /// <summary>True when button 0 went down this frame.</summary>
     public bool PointerPressed { get; private set; }
 
-    /// <summary>True when button 0 is down after this frame's events.</summary>
+    /// <summary>True when button 0 is down after this frame's changes.</summary>
     public bool PointerHeld { get; private set; }
 
     /// <summary>True when button 0 came up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
-    /// <summary>Presses button 0 (effective at the next frame).</summary>
-    public void PressPointer()
-    {
-        _queuedDown = true;
-        _pointerIsDown = true;
-    }
+    /// <summary>Presses button 0 where the pointer is (taken by the next frame that can take it); nothing when it is down already.</summary>
+    public void PressPointer() => PressPointer(_livePosition);
 
-    /// <summary>Releases button 0 (effective at the next frame).</summary>
-    public void ReleasePointer()
-    {
-        _queuedUp = true;
-        _pointerIsDown = false;
-    }
+    /// <summary>Releases button 0 where the pointer is (taken by the next frame that can take it); nothing when it is up already.</summary>
+    public void ReleasePointer() => ReleasePointer(_livePosition);
 
-    /// <summary>Moves the pointer and presses button 0.</summary>
+    /// <summary>Moves the pointer and presses button 0 there; nothing is queued when it is down already.</summary>
     public void PressPointer(Vector2 position)
     {
         PointerPosition = position;
-        PressPointer();
+        if (_downAfterQueue)
+            return;
+        _downAfterQueue = true;
+        _pointerChanges.Enqueue(new PointerChange(true, position));
     }
 
-    /// <summary>Moves the pointer and releases button 0.</summary>
+    /// <summary>Moves the pointer and releases button 0 there; nothing is queued when it is up already.</summary>
     public void ReleasePointer(Vector2 position)
     {
         PointerPosition = position;
-        ReleasePointer();
+        if (!_downAfterQueue)
+            return;
+        _downAfterQueue = false;
+        _pointerChanges.Enqueue(new PointerChange(false, position));
     }
 
     /// <summary>Presses a key for the next frame.</summary>
@@ -61,15 +76,33 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        PointerPressed = _queuedDown;
-        PointerReleased = _queuedUp;
-        // A press and a release in one frame is a tap: pressed and released, never held.
-        PointerHeld = _pointerIsDown && !(_queuedDown && _queuedUp);
-        _queuedDown = false;
-        _queuedUp = false;
+        PointerPressed = false;
+        PointerReleased = false;
+        _framePosition = _livePosition;
+        // The queue alternates down and up, starting from the button's state, so the head is always a change.
+        if (!_down && _pointerChanges.TryPeek(out var press) && press.Down)
+        {
+            _pointerChanges.Dequeue();
+            _down = true;
+            PointerPressed = true;
+            _framePosition = press.Position;
+        }
+        if (_down && _pointerChanges.TryPeek(out var release) && !release.Down)
+        {
+            _pointerChanges.Dequeue();
+            _down = false;
+            PointerReleased = true;
+            // A tap is seen where it went down.
+            if (!PointerPressed)
+                _framePosition = release.Position;
+        }
+        PointerHeld = _down;
+
         _keysThisFrame.Clear();
         foreach (var k in _queuedKeys)
             _keysThisFrame.Add(k);
         _queuedKeys.Clear();
     }
+
+    private readonly record struct PointerChange(bool Down, Vector2 Position);
 }

@@ -74,8 +74,8 @@ public sealed class QuorvelSdkState
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Analytics must never stop the game; the report stays in memory.
-                Console.Error.WriteLine($"palisade: could not append to {path}: {e.Message}");
+                // Analytics must never stop the game, and a publisher's SDK keeps its troubles off the player's console:
+                // the report stays in memory. A folder that cannot be written is told once, by the failed save of progress.
             }
         }
         return id;

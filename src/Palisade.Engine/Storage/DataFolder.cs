@@ -19,4 +19,18 @@ public static class DataFolder
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "palisade");
     }
+
+    /// <summary>The file that stands where <paramref name="folder"/> or a folder above it must be, so the folder can never be made; null when there is none.</summary>
+    /// <remarks>Only a file in the way is found: a folder that cannot be written is met when a save fails, and play goes on without it.</remarks>
+    public static string? FileInTheWay(string folder)
+    {
+        var path = Path.GetFullPath(folder);
+        while (!string.IsNullOrEmpty(path) && !Directory.Exists(path))
+        {
+            if (File.Exists(path))
+                return path;
+            path = Path.GetDirectoryName(path);
+        }
+        return null;
+    }
 }

@@ -3,12 +3,14 @@ using System.Numerics;
 
 namespace Palisade.Engine;
 
-/// <summary>Runs the world's UI: lays out the canvases and turns the pointer's presses and releases into button clicks.</summary>
+/// <summary>Runs the world's UI: lays out the canvases, tells which presses are the UI's, and turns the pointer's presses and releases into button clicks.</summary>
 /// <remarks>
-/// Clicks are found right after the frame's updates, so a listener acts like update code. A press picks the topmost
-/// graphic under the pointer that catches it, on screen-space canvases only; the button on that graphic's object or above
-/// is pressed, and a release over that same button clicks it. The canvases are fitted to the screen again before the
-/// clicks are found and after the late updates, before drawing; elements lay themselves out as they change.
+/// A press picks the topmost graphic under the pointer that catches it, on screen-space canvases only. Such a press is
+/// the UI's from its frame through its release's frame (<see cref="PressTakenByUi"/>), so the game leaves it alone; the
+/// button on that graphic's object or above is pressed, and a release over that same button clicks it. What a press
+/// landed on is decided once, when the game first asks in the press's frame or else right after the updates. Clicks are
+/// found right after the frame's updates, so a listener acts like update code. The canvases are fitted to the screen
+/// again before a press is looked at and after the late updates, before drawing; elements lay themselves out as they change.
 /// </remarks>
 public sealed class UiModule : WorldModule
 {
@@ -16,6 +18,8 @@ public sealed class UiModule : WorldModule
     private readonly List<Canvas> _sorted = new();
     private readonly List<CanvasItem> _items = new();
     private Button? _pressed;
+    private bool _pressTaken;
+    private int _pressLookedAtFrame = -1;
 
     /// <inheritdoc/>
     public override int Order => 100;
@@ -36,6 +40,16 @@ public sealed class UiModule : WorldModule
     /// <summary>The button the pointer pressed and has not yet released, or null.</summary>
     public Button? PressedButton => _pressed;
 
+    /// <summary>True while the current press is the UI's: it landed on a shown graphic that catches the pointer; kept from the press's frame through its release's frame.</summary>
+    public bool PressTakenByUi
+    {
+        get
+        {
+            LookAtPress();
+            return _pressTaken;
+        }
+    }
+
     /// <summary>Brings every canvas's layout up to date: a screen-space canvas whose screen size or fit changed is fitted and laid out again.</summary>
     /// <remarks>Elements lay themselves out whenever they or the rectangles they sit in change, so when nothing changed this costs one check per canvas.</remarks>
     public void LayoutAll()
@@ -46,6 +60,13 @@ public sealed class UiModule : WorldModule
 
     /// <summary>The button that would take a press at <paramref name="screenPoint"/>, or null when the topmost graphic there belongs to no button.</summary>
     public Button? FindButtonAt(Vector2 screenPoint)
+    {
+        var graphic = FindGraphicAt(screenPoint);
+        return graphic == null ? null : ButtonAbove(graphic!.transform);
+    }
+
+    /// <summary>The topmost shown graphic that catches the pointer at <paramref name="screenPoint"/> on a screen-space canvas, or null.</summary>
+    public Graphic? FindGraphicAt(Vector2 screenPoint)
     {
         SortCanvases();
         for (var c = _sorted.Count - 1; c >= 0; c--)
@@ -64,7 +85,7 @@ public sealed class UiModule : WorldModule
                 if (rt is null || !RectTransformUtility.RectangleContainsScreenPoint(rt, screenPoint))
                     continue;
                 _items.Clear();
-                return ButtonAbove(graphic.transform);
+                return graphic;
             }
         }
         _items.Clear();
@@ -74,28 +95,17 @@ public sealed class UiModule : WorldModule
     /// <inheritdoc/>
     protected internal override void AfterUpdate(float dt)
     {
+        LookAtPress();
         var input = World.Input;
-        if (!input.PointerPressed && !input.PointerReleased)
+        if (!input.PointerReleased)
             return;
-        if (_canvases.Count == 0)
-        {
-            _pressed = null;
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed == null)
             return;
-        }
         LayoutAll();
-        var point = input.PointerPosition;
-        if (input.PointerPressed)
-        {
-            var hit = FindButtonAt(point);
-            _pressed = hit != null && hit!.interactable ? hit : null;
-        }
-        if (input.PointerReleased)
-        {
-            var pressed = _pressed;
-            _pressed = null;
-            if (pressed != null && FindButtonAt(point) == pressed)
-                pressed!.Click();
-        }
+        if (FindButtonAt(input.PointerPosition) == pressed)
+            pressed!.Click();
     }
 
     /// <inheritdoc/>
@@ -104,6 +114,29 @@ public sealed class UiModule : WorldModule
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+
+    // Decides once a frame, at the first look: a new press takes what lies under it; a frame with no press held ends the last one.
+    private void LookAtPress()
+    {
+        var frame = World.timeState.frameCount;
+        if (_pressLookedAtFrame == frame)
+            return;
+        _pressLookedAtFrame = frame;
+        var input = World.Input;
+        if (input.PointerPressed)
+        {
+            LayoutAll();
+            var graphic = FindGraphicAt(input.PointerPosition);
+            _pressTaken = graphic != null;
+            var button = graphic == null ? null : ButtonAbove(graphic!.transform);
+            _pressed = button != null && button!.interactable ? button : null;
+        }
+        else if (!input.PointerHeld && !input.PointerReleased)
+        {
+            _pressTaken = false;
+            _pressed = null;
+        }
+    }
 
     private static Button? ButtonAbove(Transform t)
     {

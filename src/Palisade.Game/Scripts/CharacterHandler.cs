@@ -1,9 +1,7 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Palisade.Engine;
-using Random = Palisade.Engine.Random;
 
 namespace Palisade.Game;
 
@@ -25,11 +23,16 @@ public enum CharacterState
 
 /// <summary>Every combatant of the game (heroes, helper turrets, drones, the barricade and every enemy): targeting, attacks, damage, hit reactions, death and the hero's drag.</summary>
 /// <remarks>
-/// The role flags are set on the templates and never change. Each frame a combatant chooses its target and acts; each
-/// fixed step a jelly enemy hops. A hit goes through <see cref="TakeDamage"/>, which starts the short reactions (flash,
-/// punch, push-back, deformation) that run on in later frames and end with the combatant.
+/// This part holds the record (its fields, the set-up, the per-frame and per-step loop and the states); the attacks and
+/// death, the damage, the hit reactions and the drag have parts of their own. The role flags are set on the templates
+/// and never change. Each frame a combatant chooses its target and acts; each fixed step a jelly enemy hops. A hit goes
+/// through <see cref="TakeDamage"/>, which has <see cref="HitRules"/> resolve it and shows the outcome; the reactions
+/// it starts (flash, punch, push-back, deformation) run on in later frames and end with the combatant. The flash, the
+/// punch's rest scales, the deformation's forces, the health display and the drag arithmetic live in helpers of their
+/// own: <see cref="MaterialFlash"/>, <see cref="PunchScales"/>, <see cref="JellyDeformation"/>,
+/// <see cref="HealthDisplay"/> and <see cref="HeroDrag"/>.
 /// </remarks>
-public class CharacterHandler : Behaviour
+public partial class CharacterHandler : Behaviour
 {
     /// <summary>The phase of a jelly enemy's hop.</summary>
     public enum MovementState
@@ -43,13 +46,6 @@ public class CharacterHandler : Behaviour
         /// <summary>After the hop's second impulse.</summary>
         Backward = 2,
     }
-
-    private static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
-    private static readonly Color TextWhite = new(1f, 1f, 1f, 1f);
-    private static readonly Color TextRed = new(1f, 0f, 0f, 1f);
-    private static readonly Color TextGreen = new(0f, 1f, 0f, 1f);
-    private static readonly Vector3 TextRaise = new(0f, 1.5f, 0f);
-    private const float LifeStealTextSize = 0.5f;
 
     internal bool IsPlayer;
 
@@ -218,26 +214,17 @@ public class CharacterHandler : Behaviour
     /// <summary>Decay rate of the deformation's wobble, per second.</summary>
     public float wiggleDamping = 5f;
 
-    // Scales the combatant and its punched meshes had when it was made: every punch starts from them, so punches
-    // cut short by a new hit never walk the barricade's scale away.
-    [NotCopied] private Vector3 _restScale = Vector3.One;
-    [NotCopied] private readonly List<Vector3> _meshRestScales = new();
-
-    // One entry per flashed material, made at its first flash and reused, so a hit allocates nothing once warm.
-    [NotCopied] private readonly List<FlashSlot> _flashSlots = new();
+    // Rest scales taken when the combatant is made, and the flash of its materials; each copy makes its own.
+    [NotCopied] private readonly PunchScales _punchScales = new();
+    [NotCopied] private MaterialFlash? _flash;
 
     /// <summary>The combatant's own local scale when it was made; its punches start from and return to it.</summary>
-    public Vector3 RestScale => _restScale;
+    public Vector3 RestScale => _punchScales.Own;
 
     /// <summary>Remembers the rest scales of the combatant and of the meshes it punches.</summary>
     protected override void Awake()
     {
-        _restScale = transform.localScale;
-        for (var i = 0; i < allCharacterMeshList.Count; i++)
-        {
-            var mesh = allCharacterMeshList[i];
-            _meshRestScales.Add(mesh != null ? mesh.transform.localScale : Vector3.One);
-        }
+        _punchScales.Remember(transform, allCharacterMeshList);
     }
 
     /// <summary>Sets the combatant up right after its creator made it.</summary>
@@ -281,38 +268,35 @@ public class CharacterHandler : Behaviour
         if (targetCharacter == null || targetCharacter.currentCharacterState == CharacterState.Death)
             return;
         timer += Time.fixedDeltaTime;
+        var due = movementState == MovementState.Waiting ? interval : movementDuration;
+        if (timer >= due)
+            NextHopStep();
+    }
+
+    // Both impulses push along forceDirection; the second, after a stop, is not reversed.
+    private void NextHopStep()
+    {
         switch (movementState)
         {
             case MovementState.Waiting:
-                if (timer >= interval)
-                {
-                    CharacterLookAtTarget();
-                    if (rb != null)
-                        rb.AddForce(forceDirection * forwardMultiplier, ForceMode.Impulse);
-                    timer = 0f;
-                    movementState = MovementState.Forward;
-                }
+                CharacterLookAtTarget();
+                if (rb != null)
+                    rb.AddForce(forceDirection * forwardMultiplier, ForceMode.Impulse);
+                movementState = MovementState.Forward;
                 break;
             case MovementState.Forward:
-                if (timer >= movementDuration)
-                {
-                    if (rb != null)
-                        rb.velocity = Vector3.Zero;
-                    CharacterLookAtTarget();
-                    if (rb != null)
-                        rb.AddForce(forceDirection * backwardMultiplier, ForceMode.Impulse);
-                    timer = 0f;
-                    movementState = MovementState.Backward;
-                }
+                if (rb != null)
+                    rb.velocity = Vector3.Zero;
+                CharacterLookAtTarget();
+                if (rb != null)
+                    rb.AddForce(forceDirection * backwardMultiplier, ForceMode.Impulse);
+                movementState = MovementState.Backward;
                 break;
-            case MovementState.Backward:
-                if (timer >= movementDuration)
-                {
-                    timer = 0f;
-                    movementState = MovementState.Waiting;
-                }
+            default:
+                movementState = MovementState.Waiting;
                 break;
         }
+        timer = 0f;
     }
 
     /// <summary>Enters a state and plays its animations; the state already held changes nothing.</summary>
@@ -431,33 +415,7 @@ public class CharacterHandler : Behaviour
         if (!IsPlayer || IsLine)
             total_Health = RequiredConfig.Base_Health;
         current_Health = total_Health;
-        var canvas = characterCanvas;
-        if (canvas == null)
-            return;
-        if (IsLine)
-        {
-            if (BoolManager.Instance.CanLineShowHealthFillBar)
-            {
-                canvas.HealthNumberObjStatus(false);
-                canvas.HealthObjStatus(true);
-                canvas.SetHealthFillBar(total_Health, current_Health);
-            }
-            else
-            {
-                canvas.HealthObjStatus(false);
-                canvas.HealthNumberObjStatus(true);
-                canvas.SetHealthNumber(total_Health, current_Health);
-            }
-        }
-        else if (IsPlayer)
-        {
-            canvas.HealthObjStatus(false);
-        }
-        else
-        {
-            canvas.HealthObjStatus(BoolManager.Instance.CanShowEnemyHealthBar);
-            canvas.SetHealthFillBar(total_Health, current_Health);
-        }
+        HealthDisplay.Reset(this, BoolManager.Instance);
     }
 
     private void SetNavmeshAgentSpeed()
@@ -468,243 +426,6 @@ public class CharacterHandler : Behaviour
 
     private CharacterConfig RequiredConfig
         => config ?? throw new InvalidOperationException($"The combatant '{name}' has no character configuration.");
-
-    // Heroes and drones follow the crosshair whether or not anything is in range.
-    private void AimAtCrosshair()
-    {
-        var crosshair = CrossHairManager.Instance.crosshairIMG;
-        if (crosshair == null)
-            return;
-        var point = crosshair.transform.position;
-        if (turretY_Trans != null)
-            turretY_Trans.TweenDynamicLookAt(point, 0.01f, AxisConstraint.XY);
-        if (characterModel != null)
-            characterModel.TweenDynamicLookAt(point, 0.01f, AxisConstraint.Y);
-    }
-
-    private void SetTargetCharacter()
-    {
-        targetCharacter = IsPlayer
-            ? GetNearestEnemy(EnemyManager.Instance.allAvailableEnemy)
-            : PlayerManager.Instance.Line;
-    }
-
-    private CharacterHandler? GetNearestEnemy(List<CharacterHandler> enemyCharacterList)
-    {
-        var best = float.PositiveInfinity;
-        CharacterHandler? result = null;
-        var here = transform.position;
-        for (var i = 0; i < enemyCharacterList.Count; i++)
-        {
-            var enemy = enemyCharacterList[i];
-            if (enemy == null || !(enemy.current_Health > 0f))
-                continue;
-            var distance = Vector3.Distance(here, enemy.transform.position);
-            if (distance < best)
-            {
-                best = distance;
-                result = enemy;
-            }
-        }
-        return result;
-    }
-
-    private void CharacterProcess()
-    {
-        var target = targetCharacter;
-        if (target != null && target.currentCharacterState != CharacterState.Death)
-        {
-            if (RequiredConfig.characterType == CharacterType.Range)
-            {
-                RangeCharacterProcess();
-                RangeCharacterThrowWeapon();
-            }
-            else
-            {
-                MeleeCharacterProcess();
-            }
-        }
-        else
-        {
-            CharacterTargetNullOrTargetDied();
-        }
-    }
-
-    private void CharacterLookAtTarget()
-    {
-        var target = targetCharacter;
-        if (target == null)
-            return;
-        var point = target.transform.position;
-        if (!IsPlayer)
-        {
-            transform.TweenDynamicLookAt(point, 0.1f, AxisConstraint.Y);
-            return;
-        }
-        var switches = BoolManager.Instance;
-        if (IsHelperTurret)
-        {
-            if (turretY_Trans == null)
-                return;
-            if (switches.TurretCreateOnTower)
-                turretY_Trans.TweenDynamicLookAt(point, 0.01f, AxisConstraint.XY);
-            else
-                turretY_Trans.TweenDynamicLookAt(point, 0.1f, AxisConstraint.Y);
-            return;
-        }
-        // With both switches off heroes and drones aim at the crosshair instead.
-        if (!switches.BulletCutterOn && !switches.AutoAim)
-            return;
-        if (turretY_Trans != null)
-            turretY_Trans.TweenDynamicLookAt(point, 0.1f, AxisConstraint.Y);
-        if (switches.CanShowPlayerCharacter && characterModel != null)
-            characterModel.TweenDynamicLookAt(point, 0.01f, AxisConstraint.Y);
-    }
-
-    private void MeleeCharacterProcess()
-    {
-        var target = targetCharacter!;
-        var distance = Vector3.Distance(transform.position, target.transform.position);
-        if (distance <= EnemyManager.Instance.stopDistance)
-        {
-            ChangeCharacterState(CharacterState.Attack);
-            if (navMeshAgent != null)
-                navMeshAgent.isStopped = true;
-            MeleeCharacterAttackWeapon();
-        }
-        else
-        {
-            ChangeCharacterState(CharacterState.Walk);
-            if (navMeshAgent != null)
-            {
-                navMeshAgent.isStopped = false;
-                navMeshAgent.SetDestination(target.transform.position);
-            }
-        }
-    }
-
-    // The timer only asks for the attack animation: the strike itself lands through its event (AnimEventHandler).
-    private void MeleeCharacterAttackWeapon()
-    {
-        if (targetCharacter == null)
-            return;
-        current_ShootTime += Time.deltaTime;
-        if (current_ShootTime >= total_ShootTime)
-        {
-            RequestAttackAnimation();
-            current_ShootTime = 0f;
-        }
-    }
-
-    private void RangeCharacterProcess()
-    {
-        CharacterLookAtTarget();
-        if (navMeshAgent != null)
-            navMeshAgent.isStopped = true;
-    }
-
-    private void RangeCharacterThrowWeapon()
-    {
-        if (targetCharacter == null)
-            return;
-        var companion = IsHelperTurret || IsDrone;
-        var cutterOn = BoolManager.Instance.BulletCutterOn;
-        // A hero in the machine's mode waits for ammunition, keeping its timer and bar where they stand.
-        if (!companion && cutterOn && BulletManager.Instance.allCollectedBullets.Count == 0)
-            return;
-        current_ShootTime += Time.deltaTime;
-        if (!companion && characterCanvas != null)
-            characterCanvas.ShowReloadBar(current_ShootTime);
-        if (current_ShootTime < total_ShootTime)
-            return;
-        RequestAttackAnimation();
-        var bullets = BulletManager.Instance;
-        if (companion)
-        {
-            for (var i = 0; i < weaponSpwanPos.Count; i++)
-                bullets.ShootTurretBullet(this, i);
-        }
-        else if (cutterOn)
-        {
-            bullets.ShootBullet(this);
-        }
-        else
-        {
-            for (var i = 0; i < weaponSpwanPos.Count; i++)
-                bullets.CPI_PlayerShootBullet(this, i);
-        }
-        // Time past the interval is dropped: the next shot counts from this frame.
-        current_ShootTime = 0f;
-        if (!companion && characterCanvas != null)
-            characterCanvas.HideBulletUI();
-    }
-
-    private void RequestAttackAnimation()
-    {
-        if (currentCharacterState == CharacterState.Attack)
-        {
-            ChangePlayerAnimtion("Attack");
-            ChangeTurretAnimation("Fired");
-        }
-        else
-        {
-            ChangeCharacterState(CharacterState.Attack);
-        }
-    }
-
-    private void CharacterTargetNullOrTargetDied()
-    {
-        ChangeCharacterState(CharacterState.Idle);
-        if (navMeshAgent != null)
-            navMeshAgent.isStopped = true;
-        current_ShootTime = 0f;
-    }
-
-    private void SetCharacterDeath()
-    {
-        if (characterCanvas != null)
-            characterCanvas.HealthObjStatus(false);
-        if (col != null)
-            col.enabled = false;
-        if (IsPlayer)
-        {
-            LoseScreenHandler.Instance.ShowLoseScreenEvent();
-        }
-        else
-        {
-            EnemyDeathSFX_Play();
-            BlobEnemyPFXPlay();
-            EnemyDeathProcess();
-        }
-        Destroy(gameObject, 2f);
-    }
-
-    private void EnemyDeathSFX_Play()
-    {
-        if (characterDeath_AudioClip != null)
-            PlaySound(characterDeath_AudioClip);
-    }
-
-    private void BlobEnemyPFXPlay()
-    {
-        if (characterModel != null)
-            characterModel.gameObject.SetActive(false);
-        if (characterDeath_PFX != null)
-            PlayEffect(characterDeath_PFX);
-    }
-
-    private void EnemyDeathProcess()
-    {
-        var enemies = EnemyManager.Instance.allAvailableEnemy;
-        enemies.Remove(this);
-        if (!BoolManager.Instance.CreateEnemyOne_By_One && enemies.Count == 0)
-            GameManager.Instance.MoveAllCoinHUD(0.35f);
-        if (navMeshAgent != null && navMeshAgent.isOnNavMesh)
-        {
-            navMeshAgent.isStopped = true;
-            navMeshAgent.enabled = false;
-        }
-    }
 
     private static void PlaySound(AudioClip clip)
     {
@@ -718,442 +439,5 @@ public class CharacterHandler : Behaviour
         if (!effect.gameObject.activeSelf)
             effect.gameObject.SetActive(true);
         effect.Play();
-    }
-
-    /// <summary>Resolves a hit by a bullet, or by a melee strike when there is no bullet.</summary>
-    /// <remarks>
-    /// Player-side targets may dodge, and lose damage to armour or to damage reduction (capped at all of it, so a hit
-    /// never heals); hits on enemies heal the barricade by life steal, are multiplied, and may be critical and push
-    /// the enemy back. The outcome shows as floating texts; at 0 health an enemy drops its coin and every target dies.
-    /// </remarks>
-    public void TakeDamage(BulletHandler? bullet, float damage)
-    {
-        if (currentCharacterState == CharacterState.Death)
-            return;
-        var switches = BoolManager.Instance;
-        ShowHitParticles(bullet, switches);
-
-        var stats = PlayerManager.Instance;
-        var texts = FlyingTextManager.Instance;
-        var criticalShown = false;
-        if (IsPlayer)
-        {
-            if (GetDodge())
-            {
-                ShowText("MISS", TextWhite, transform.position + TextRaise, texts.enemyDamageText_Size);
-                return;
-            }
-            if (stats.Armour >= 1)
-            {
-                if (damage > stats.Armour)
-                {
-                    damage -= stats.Armour;
-                    stats.Armour = 0;
-                }
-                else
-                {
-                    stats.Armour -= (int)damage;
-                    damage = 0f;
-                }
-            }
-            else
-            {
-                // Capped at all of the damage: more than 100 % reduction would turn a hit into healing.
-                damage -= damage * MathF.Min(stats.DamageReductionMultiplier, 1f);
-            }
-        }
-        else
-        {
-            StealLife(stats, damage, switches);
-            damage += damage * stats.DamageMultiplier;
-            if (IsJelly)
-            {
-                if (weaponTargetPos != null)
-                    StartCoroutine(ApplyDeformation(weaponTargetPos.position, Vector3.UnitZ));
-            }
-            else
-            {
-                var critical = GetCritical();
-                if (critical)
-                {
-                    damage += stats.CriticalDamage;
-                    if (texts.ShowFlyingTextForEnemy() && characterCanvas != null)
-                        ShowText("CRIT!\n" + TextFormat.Int((int)damage), TextRed, characterCanvas.transform.position + TextRaise, texts.enemyDamageText_Size);
-                }
-                if (GetPushBack())
-                    ApplyPushbackEffect();
-                criticalShown = critical;
-            }
-        }
-
-        if (!criticalShown && characterCanvas != null)
-        {
-            var at = characterCanvas.transform.position + TextRaise;
-            if (IsPlayer)
-                ShowText(TextFormat.Float(damage), TextWhite, at, texts.playerDamageText_Size);
-            else if (texts.ShowFlyingTextForEnemy())
-                ShowText(TextFormat.Float(damage), TextWhite, at, texts.enemyDamageText_Size);
-        }
-
-        LinePunchScale();
-        current_Health -= damage;
-        if (damage > 0f)
-            CharacterHitEffect(this);
-        RefreshHealthDisplay(this, switches);
-
-        if (current_Health <= 0f)
-        {
-            if (!IsPlayer)
-                GameManager.Instance.CreateCoin(this);
-            ChangeCharacterState(CharacterState.Death);
-        }
-    }
-
-    private void ShowHitParticles(BulletHandler? bullet, BoolManager switches)
-    {
-        if (IsJelly)
-        {
-            if (switches.SpawnJellyBlastOnEveryHit && characterDeath_PFX != null)
-                PlayEffect(characterDeath_PFX);
-            return;
-        }
-        if (ReferenceEquals(bullet, null) || weaponTargetPos == null)
-            return;
-        // A shooter destroyed after firing still lends its hit effect to its bullets.
-        var shooter = bullet.attackCharacter;
-        if (ReferenceEquals(shooter, null) || shooter.bulletHit_PFX == null)
-            return;
-        PFXManager.Instance.CreateFXAndDestroy(shooter.bulletHit_PFX.gameObject, weaponTargetPos.position, 2f);
-    }
-
-    // The heal is taken from what the hit removes from the enemy, before the multiplier and the critical bonus.
-    private void StealLife(PlayerManager stats, float damage, BoolManager switches)
-    {
-        var line = stats.Line;
-        if (line == null)
-            return;
-        float share = MathF.Min(current_Health, damage) * stats.Life_Steal;
-        var amount = (int)MathF.Ceiling(share);
-        if (line.current_Health + amount > line.total_Health)
-            amount = (int)(line.total_Health - line.current_Health);
-        if (amount >= 1)
-            ShowText("+" + TextFormat.Int(amount), TextGreen, line.transform.position + TextRaise, LifeStealTextSize);
-        line.current_Health = MathF.Min(line.current_Health + amount, line.total_Health);
-        RefreshHealthDisplay(line, switches);
-    }
-
-    private static void RefreshHealthDisplay(CharacterHandler target, BoolManager switches)
-    {
-        var canvas = target.characterCanvas;
-        if (canvas == null)
-            return;
-        if (target.IsLine && !switches.CanLineShowHealthFillBar)
-            canvas.SetHealthNumber(target.total_Health, target.current_Health);
-        else
-            canvas.SetHealthFillBar(target.total_Health, target.current_Health);
-    }
-
-    private static void ShowText(string text, Color color, Vector3 position, float size)
-        => FlyingTextManager.Instance.CreateFlyingText(text, color, position, size);
-
-    private bool GetDodge() => Random.value < PlayerManager.Instance.DodgeChance;
-
-    private bool GetCritical() => Random.value < PlayerManager.Instance.CriticalChanceMultiplier;
-
-    // Less or equal, unlike the other two rolls: a chance of 0 still succeeds on a draw of exactly 0.
-    private bool GetPushBack() => Random.value <= PlayerManager.Instance.PushBackChance;
-
-    /// <summary>Flashes a combatant's materials red.</summary>
-    public void CharacterHitEffect(CharacterHandler characterHandler)
-    {
-        if (characterHandler.isMaterialFlashing)
-            return;
-        characterHandler.isMaterialFlashing = true;
-        var duration = characterHandler.IsPlayer ? 0.175f : 0.1f;
-        var skinned = characterHandler.allCharacterSkinnedMeshList;
-        for (var i = 0; i < skinned.Count; i++)
-            characterHandler.FlashRenderer(skinned[i], duration);
-        var meshes = characterHandler.allCharacterMeshList;
-        for (var i = 0; i < meshes.Count; i++)
-            characterHandler.FlashRenderer(meshes[i], duration);
-    }
-
-    private void FlashRenderer(Renderer? renderer, float duration)
-    {
-        if (renderer == null)
-            return;
-        // The renderer's own copies, found once: other objects that share the material do not flash with it.
-        var found = false;
-        for (var i = 0; i < _flashSlots.Count; i++)
-        {
-            var slot = _flashSlots[i];
-            if (!ReferenceEquals(slot.renderer, renderer))
-                continue;
-            found = true;
-            CharacterHitFlash(slot.material, FlashRed, duration);
-        }
-        if (found)
-            return;
-        var materials = renderer.materials;
-        for (var i = 0; i < materials.Length; i++)
-        {
-            var material = materials[i];
-            if (material is null)
-                continue;
-            _flashSlots.Add(new FlashSlot(this, renderer, material));
-            CharacterHitFlash(material, FlashRed, duration);
-        }
-    }
-
-    private void CharacterHitFlash(Material material, Color flashColor, float colorTimeDuration)
-    {
-        var slot = SlotOf(material);
-        var half = colorTimeDuration * 0.5f;
-        if (material.HasProperty(Material.ColorProperty))
-        {
-            slot.color = material.GetColor(Material.ColorProperty);
-            material.TweenColor(flashColor, half)
-                .SetLoops(2, LoopType.Yoyo)
-                .SetEase(Ease.InOutQuad)
-                .SetLink(this)
-                .OnComplete(slot.restoreColor);
-        }
-        if (material.HasProperty(Material.EmissionProperty))
-        {
-            material.EnableKeyword(Material.EmissionKeyword);
-            slot.emission = material.GetColor(Material.EmissionProperty);
-            material.TweenColor(flashColor, Material.EmissionProperty, half)
-                .SetLoops(2, LoopType.Yoyo)
-                .SetEase(Ease.InOutQuad)
-                .SetLink(this)
-                .OnComplete(slot.restoreEmission);
-        }
-    }
-
-    private FlashSlot SlotOf(Material material)
-    {
-        for (var i = 0; i < _flashSlots.Count; i++)
-        {
-            if (ReferenceEquals(_flashSlots[i].material, material))
-                return _flashSlots[i];
-        }
-        var slot = new FlashSlot(this, null, material);
-        _flashSlots.Add(slot);
-        return slot;
-    }
-
-    private void RestoreFlashColor(Material material, Color color)
-    {
-        material.SetColor(Material.ColorProperty, color);
-        isMaterialFlashing = false;
-    }
-
-    private void RestoreFlashEmission(Material material, Color emissionColor)
-    {
-        isMaterialFlashing = false;
-        material.SetColor(Material.EmissionProperty, emissionColor);
-    }
-
-    private void LinePunchScale()
-    {
-        if (!IsLine)
-            return;
-        for (var i = 0; i < allCharacterMeshList.Count; i++)
-        {
-            var mesh = allCharacterMeshList[i];
-            if (mesh == null)
-                continue;
-            var t = mesh.transform;
-            t.KillTweens();
-            var rest = MeshRestScale(i, t);
-            t.localScale = rest;
-            t.TweenPunchScale(rest * 0.25f, 0.15f, 10, 1f);
-        }
-    }
-
-    private Vector3 MeshRestScale(int index, Transform mesh)
-    {
-        // A mesh listed after the combatant was made rests at the scale it has when first punched.
-        while (_meshRestScales.Count <= index)
-            _meshRestScales.Add(_meshRestScales.Count == index ? mesh.localScale : Vector3.One);
-        return _meshRestScales[index];
-    }
-
-    private void ApplyPushbackEffect()
-    {
-        if (navMeshAgent == null)
-            return;
-        var velocity = navMeshAgent.velocity;
-        var direction = VectorMath.Normalize(velocity);
-        if (velocity.Length() > 0f)
-            StartCoroutine(ApplyPushback(direction, 0.25f, 0.1f));
-    }
-
-    private IEnumerator ApplyPushback(Vector3 pushbackDirection, float pushbackDistance, float pushbackDuration)
-    {
-        var start = transform.position;
-        var target = start - pushbackDirection * pushbackDistance;
-        var elapsed = 0f;
-        while (elapsed < pushbackDuration)
-        {
-            transform.position = start + (target - start) * Mathf.Clamp01(elapsed / pushbackDuration);
-            elapsed += Time.deltaTime;
-            yield return null;
-        }
-        transform.position = target;
-    }
-
-    private IEnumerator ApplyDeformation(Vector3 hitPosition, Vector3 hitDirection)
-    {
-        var body = solver;
-        if (body == null)
-            yield break;
-        var frame = body.transform;
-        // The hit point is fixed in the solver's frame: it does not follow the enemy.
-        var localHit = frame.InverseTransformPoint(hitPosition);
-        var localDirection = frame.InverseTransformDirection(VectorMath.Normalize(hitDirection));
-        var startTime = Time.time;
-        var endTime = startTime + deformDuration;
-        while (Time.time < endTime && body != null)
-        {
-            var t = Time.time - startTime;
-            var progress = t / deformDuration;
-            var wobble = MathF.Sin(t * wiggleFrequency) * MathF.Exp(-wiggleDamping * t);
-            for (var i = 0; i < body.particleCount; i++)
-            {
-                var inverseMass = body.invMasses[i];
-                if (inverseMass <= 0f)
-                    continue;
-                var p = body.positions[i];
-                var position = new Vector3(p.X, p.Y, p.Z);
-                var distance = Vector3.Distance(position, localHit);
-                if (distance > impactRadius)
-                    continue;
-                // First a push along the hit, then a damped wobble out from and back to the hit point.
-                var direction = progress < 0.3f ? localDirection : VectorMath.Normalize(position - localHit) * wobble;
-                var force = direction * ((1f - distance / impactRadius) * impactForce / inverseMass);
-                ref var external = ref body.externalForces[i];
-                external = new Vector4(external.X + force.X, external.Y + force.Y, external.Z + force.Z, external.W);
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>One flashed material of a combatant: what its flash replaced, and the completions that put it back.</summary>
-    private sealed class FlashSlot
-    {
-        public readonly Renderer? renderer;
-        public readonly Material material;
-        public readonly Action restoreColor;
-        public readonly Action restoreEmission;
-        public Color color;
-        public Color emission;
-
-        public FlashSlot(CharacterHandler owner, Renderer? renderer, Material material)
-        {
-            this.renderer = renderer;
-            this.material = material;
-            restoreColor = () => owner.RestoreFlashColor(this.material, color);
-            restoreEmission = () => owner.RestoreFlashEmission(this.material, emission);
-        }
-    }
-
-    /// <summary>Starts a hero's drag at the press.</summary>
-    public void OnCharacterClick()
-    {
-        // Held, the hero is found neither by later presses nor by the merge search.
-        if (col != null)
-            col.enabled = false;
-        var camera = GameManager.Instance.camera;
-        if (camera != null)
-            zCoord = camera.WorldToScreenPoint(transform.position).Z;
-        offset = transform.position - GetMouseWorldPos();
-        currentYPos = transform.position.Y;
-    }
-
-    private Vector3 GetMouseWorldPos()
-    {
-        var camera = GameManager.Instance.camera;
-        if (camera == null)
-            return transform.position;
-        var pointer = Input.mousePosition;
-        return camera.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, zCoord));
-    }
-
-    /// <summary>One drag step, every frame the pointer is held.</summary>
-    public void OnCharacterDrag()
-    {
-        IsDragging = true;
-        var current = transform.position;
-        var x = KeepOverHeroSlots(GetMouseWorldPos().X + offset.X);
-        // A fixed share of the height left each frame: the hero eases up towards its carrying height.
-        var target = new Vector3(x, current.Y + (fixed_YPos - current.Y) * 0.1f, current.Z);
-        transform.TweenMove(target, 0f).SetEase(Ease.Linear);
-    }
-
-    /// <summary>Drops the hero at the release.</summary>
-    public void OnCharacterMouseUp()
-    {
-        IsDragging = false;
-        transform.KillTweens();
-        // A press during the merge punch stops it mid-swing; the hero goes back to its own size.
-        transform.localScale = _restScale;
-        finalPos = transform.position;
-        transform.TweenMove(new Vector3(finalPos.X, currentYPos, transform.position.Z), 0.1f).SetEase(Ease.Linear).OnComplete(TryMergeOnDrop);
-    }
-
-    private void TryMergeOnDrop()
-    {
-        var players = PlayerManager.Instance;
-        var found = Physics.OverlapSphere(transform.position, 0.75f);
-        CharacterHandler? partner = null;
-        for (var i = 0; i < found.Length; i++)
-        {
-            var other = found[i].gameObject;
-            if (!other.CompareTag("Player") || other == gameObject)
-                continue;
-            var candidate = other.GetComponent<CharacterHandler>();
-            if (candidate == null || candidate.levelCount_Int != levelCount_Int)
-                continue;
-            if (levelCount_Int + 1 >= players.allPlayerPrefabs.Count)
-                continue;
-            partner = candidate;
-            break;
-        }
-        if (partner == null)
-        {
-            if (col != null)
-                col.enabled = true;
-            return;
-        }
-        var effects = PFXManager.Instance;
-        if (effects != null && effects.mergePFX != null)
-            effects.CreateFXAndDestroy(effects.mergePFX.gameObject, transform.position, 2f);
-        players.MergePlayerSFX_Play();
-        players.CreatePlayer(levelCount_Int + 1, partner.posCount_Int, true);
-        players.allAvailablePlayer.Remove(partner);
-        players.allAvailablePlayer.Remove(this);
-        Destroy(partner.gameObject);
-        Destroy(gameObject);
-    }
-
-    /// <summary>The X of a drag kept within the row of hero slots, so a hero can never be left off the field.</summary>
-    private static float KeepOverHeroSlots(float x)
-    {
-        var players = PlayerManager.Instance;
-        if (players == null)
-            return x;
-        var slots = players.allPlayerPos;
-        var min = float.PositiveInfinity;
-        var max = float.NegativeInfinity;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i] == null)
-                continue;
-            var slotX = slots[i].position.X;
-            min = MathF.Min(min, slotX);
-            max = MathF.Max(max, slotX);
-        }
-        return min <= max ? Math.Clamp(x, min, max) : x;
     }
 }

@@ -60,9 +60,7 @@ public class CutterMachinerHandler : Behaviour
     {
         if (Instance == null)
             Instance = this;
-        GameManager.LEVEL_START += OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN += StopBladeRotating;
-        LoseScreenHandler.SHOW_LOSESCREEN += StopBladeRotating;
+        LevelEvents.Listen(OnLevelStart, StopBladeRotating, StopBladeRotating);
         SelectionScreenManager.SHOW_SELECTIONSCREEN += OnShowSelectionScreen;
         SelectionScreenManager.HIDE_SELECTIONSCREEN += OnHideSelectionScreen;
     }
@@ -173,9 +171,7 @@ public class CutterMachinerHandler : Behaviour
     /// <summary>Stops listening to the five events.</summary>
     protected override void OnDestroy()
     {
-        GameManager.LEVEL_START -= OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN -= StopBladeRotating;
-        LoseScreenHandler.SHOW_LOSESCREEN -= StopBladeRotating;
+        LevelEvents.StopListening(OnLevelStart, StopBladeRotating, StopBladeRotating);
         SelectionScreenManager.SHOW_SELECTIONSCREEN -= OnShowSelectionScreen;
         SelectionScreenManager.HIDE_SELECTIONSCREEN -= OnHideSelectionScreen;
     }

@@ -41,7 +41,7 @@ public class DataHandler : Behaviour
         hasLoaded = true;
     }
 
-    /// <summary>Stores the level index and the analytics level number; does nothing before <see cref="LoadLevel"/> has run.</summary>
+    /// <summary>Stores the level index and the analytics level number and writes them out at once; does nothing before <see cref="LoadLevel"/> has run.</summary>
     public void SaveLevel()
     {
         if (!hasLoaded)
@@ -49,5 +49,7 @@ public class DataHandler : Behaviour
         var levels = LevelManager.Instance;
         PlayerPrefs.SetInt(LevelKey, levels.currentLevelCount);
         PlayerPrefs.SetInt(AnalyticsLevelKey, levels.currentLevelCount_analytics);
+        // Out now, not at the next focus loss: a kill or a closed terminal would otherwise lose a won level.
+        PlayerPrefs.Save();
     }
 }

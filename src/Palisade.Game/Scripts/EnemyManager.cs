@@ -64,17 +64,13 @@ public class EnemyManager : Behaviour
     {
         if (Instance == null)
             Instance = this;
-        GameManager.LEVEL_START += OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN += CleanUp;
-        LoseScreenHandler.SHOW_LOSESCREEN += CleanUp;
+        LevelEvents.Listen(OnLevelStart, CleanUp, CleanUp);
     }
 
     /// <summary>Stops listening to the level start, win and loss.</summary>
     protected override void OnDestroy()
     {
-        GameManager.LEVEL_START -= OnLevelStart;
-        WinScreenHandler.SHOW_WINSCREEN -= CleanUp;
-        LoseScreenHandler.SHOW_LOSESCREEN -= CleanUp;
+        LevelEvents.StopListening(OnLevelStart, CleanUp, CleanUp);
     }
 
     private void OnLevelStart()

@@ -37,6 +37,9 @@ public class InputManager : Behaviour
             // One slot and one hero at a time: a press while either is still held is ignored.
             if (currentTurretPos != null || currentCharacter != null)
                 return;
+            // A press on a shown screen or button is the UI's alone: it reaches nothing on the field behind it.
+            if (Input.pressTakenByUi)
+                return;
             var camera = Camera.main;
             if (camera == null)
                 return;

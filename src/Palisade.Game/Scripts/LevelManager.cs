@@ -64,13 +64,15 @@ public class LevelManager : Behaviour
         EnemyManager.Instance.CreateEnemy((int)enemies[i].enemyType);
     }
 
-    /// <summary>After a win: moves on to the next level (back to the first after the last) and starts it.</summary>
+    /// <summary>After a win: moves on to the next level (back to the first after the last), stores it and starts it.</summary>
     public void NextLevel()
     {
         currentLevelCount++;
         currentLevelCount_analytics++;
         if (currentLevelCount == allLevelConfigs.Count)
             currentLevelCount = 0;
+        // Stored as soon as it changes, so the won level is kept whatever ends the run.
+        DataHandler.Instance.SaveLevel();
         currentWaveCount = 0;
         ClearCoins();
         EndWaveSequences();

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
+using System.Linq;
 using Palisade.Content.Data;
 using Palisade.Engine;
 using Palisade.Game;
@@ -128,7 +130,43 @@ public sealed class ContentLoaderTests : IDisposable
         { "characters/hero_2.json", null, "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }",
             "characters/hero_2.json", "(file)", "hero levels run from hero_0 without gaps, and characters/hero_1.json is missing" },
         { "tuning.json", "3", "0", "tuning.json", "bulletsPerRow", "must be at least 1, got 0" },
+        { "tuning.json", "3", "2147483647", "tuning.json", "bulletsPerRow", $"must be at most {ContentLimits.BulletsPerRow}, got 2147483647" },
+        { "tuning.json", "3", $"{ContentLimits.BulletsPerRow + 1}", "tuning.json", "bulletsPerRow",
+            $"must be at most {ContentLimits.BulletsPerRow}, got {ContentLimits.BulletsPerRow + 1}" },
+        { "levels/one.json", null, Level(waves: 1, enemies: ContentLimits.EnemiesPerWave + 1), "levels/one.json", "AllWaves[0].AllEnemyType",
+            $"has {ContentLimits.EnemiesPerWave + 1} enemies, more than the {ContentLimits.EnemiesPerWave} a wave can hold" },
+        { "levels/two.json", null, Level(waves: ContentLimits.WavesPerLevel + 1, enemies: 1), "levels/two.json", "AllWaves",
+            $"has {ContentLimits.WavesPerLevel + 1} waves, more than the {ContentLimits.WavesPerLevel} a level can hold" },
+        { "levels/one.json", "\"cards/free.json\"", "\"cards/free.json\", \"cards/damage.json\", \"cards/free.json\"", "levels/one.json", "AllWaves[0].AllWaveBuffs",
+            $"has 4 cards, more than the {ContentLimits.CardsPerWave} the card screen shows" },
+        { "levels.json", null, LevelList(ContentLimits.Levels + 1), "levels.json", "levels",
+            $"has {ContentLimits.Levels + 1} levels, more than the {ContentLimits.Levels} the game can hold" },
+        { "cards/damage.json", "[100, 200]", Prices(ContentLimits.PricesPerCard + 1), "cards/damage.json", "purchaseCost",
+            $"has {ContentLimits.PricesPerCard + 1} prices, more than the {ContentLimits.PricesPerCard} a card can hold" },
+        { "levels.json", "levels/one.json", "../outside.json", "levels.json", "levels[0]", "names ../outside.json, which lies outside the content folder" },
+        { "levels.json", "levels/two.json", "levels/../../outside.json", "levels.json", "levels[1]", "names levels/../../outside.json, which lies outside the content folder" },
+        { "levels.json", "levels/two.json", "/tmp/level.json", "levels.json", "levels[1]", "names /tmp/level.json, which lies outside the content folder" },
+        { "levels.json", "levels/one.json", "characters/hero_0.json", "levels.json", "levels[0]",
+            "names characters/hero_0.json, which is not a level file (levels are named like levels/level01.json)" },
+        { "levels.json", "levels/one.json", "levels/../tuning.json", "levels.json", "levels[0]",
+            "names levels/../tuning.json, which is not a level file (levels are named like levels/level01.json)" },
     };
+
+    // A hero file that keeps every rule, for the hero levels past hero_0.
+    private const string HeroFile = "{ \"characterType\": \"Range\", \"Base_Health\": 1, \"Base_Damage\": 1, \"Walk_Speed\": 0, \"Base_ShootTime\": 1 }";
+
+    /// <summary>A level file of <paramref name="waves"/> waves, each of <paramref name="enemies"/> skeletons and no card.</summary>
+    private static string Level(int waves, int enemies)
+    {
+        var wave = "{ \"AllEnemyType\": [" + Repeat("{ \"enemyType\": \"Skeleton_1\" }", enemies) + "], \"AllWaveBuffs\": [] }";
+        return "{ \"AllWaves\": [" + Repeat(wave, waves) + "] }";
+    }
+
+    private static string LevelList(int levels) => "{ \"levels\": [" + Repeat("\"levels/one.json\"", levels) + "] }";
+
+    private static string Prices(int prices) => "[" + Repeat("100", prices) + "]";
+
+    private static string Repeat(string item, int count) => string.Join(", ", Enumerable.Repeat(item, count));
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -148,6 +186,76 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal($"{path}: {field}: {problem}", error.Message);
         Assert.Equal((path, field, problem), (error.Path, error.Field, error.Problem));
         Assert.Equal(error.Message, ContentLoader.Check(_content.Root, SceneOptions()));
+    }
+
+    [Fact]
+    public void ContentAtEveryBoundLoads()
+    {
+        _content.Replace("tuning.json", "3", $"{ContentLimits.BulletsPerRow}");
+        _content.Write("levels/one.json", Level(ContentLimits.WavesPerLevel, ContentLimits.EnemiesPerWave)
+            .Replace("\"AllWaveBuffs\": []", "\"AllWaveBuffs\": [\"cards/damage.json\", \"cards/free.json\", \"cards/damage.json\"]", StringComparison.Ordinal));
+        _content.Write("levels.json", LevelList(ContentLimits.Levels));
+        _content.Replace("cards/damage.json", "[100, 200]", Prices(ContentLimits.PricesPerCard));
+        for (var level = 1; level < ContentLimits.HeroLevels; level++)
+            _content.Write($"characters/hero_{level}.json", HeroFile);
+
+        var content = ContentLoader.Load(_content.Root, SceneOptions());
+
+        Assert.Equal(ContentLimits.BulletsPerRow, content.Tuning.bulletsPerRow);
+        Assert.Equal(ContentLimits.Levels, content.Levels.Count);
+        var level0 = content.Levels[0];
+        Assert.Equal(ContentLimits.WavesPerLevel, level0.AllWaves.Count);
+        Assert.All(level0.AllWaves, wave => Assert.Equal(ContentLimits.EnemiesPerWave, wave.AllEnemyType.Count));
+        Assert.All(level0.AllWaves, wave => Assert.Equal(ContentLimits.CardsPerWave, wave.AllWaveBuffs.Count));
+        Assert.Equal(ContentLimits.PricesPerCard, content.Cards["cards/damage.json"].purchaseCost.Count);
+        Assert.Equal(ContentLimits.HeroLevels, content.Heroes.Count);
+    }
+
+    [Fact]
+    public void OneHeroLevelPastTheBoundIsReportedOnItsFile()
+    {
+        for (var level = 1; level <= ContentLimits.HeroLevels; level++)
+            _content.Write($"characters/hero_{level}.json", HeroFile);
+
+        var error = Assert.Throws<ContentError>(() => ContentLoader.Load(_content.Root, SceneOptions()));
+
+        var last = ContentLimits.HeroLevels;
+        Assert.Equal($"{_content.Root}/characters/hero_{last}.json: (file): there are at most {last} hero levels, hero_0 to hero_{last - 1}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("../{outside}/level.json", false)]
+    [InlineData("levels/link.json", false)]
+    [InlineData("levels/elsewhere/level.json", false)]
+    [InlineData("levels/alias.json", true)]
+    public void ALevelEntryThatLeadsOutOfTheFolderIsRefused(string entry, bool loads)
+    {
+        // A good level file outside the content folder, were it read, would load without complaint. Inside, levels/link.json
+        // links to it, levels/elsewhere to its folder, and levels/alias.json to levels/one.json.
+        var outside = _content.Root + "-outside";
+        Directory.CreateDirectory(outside);
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "level.json"), Level(waves: 1, enemies: 1));
+            File.CreateSymbolicLink(Path.Combine(_content.Root, "levels", "link.json"), Path.Combine(outside, "level.json"));
+            Directory.CreateSymbolicLink(Path.Combine(_content.Root, "levels", "elsewhere"), outside);
+            File.CreateSymbolicLink(Path.Combine(_content.Root, "levels", "alias.json"), "one.json");
+            entry = entry.Replace("{outside}", Path.GetFileName(outside), StringComparison.Ordinal);
+            _content.Replace("levels.json", "levels/two.json", entry);
+
+            if (loads)
+            {
+                var content = ContentLoader.Load(_content.Root, SceneOptions());
+                Assert.Equal(2, content.Levels.Count);
+                return;
+            }
+            var error = Assert.Throws<ContentError>(() => ContentLoader.Load(_content.Root, SceneOptions()));
+            Assert.Equal($"{_content.Root}/levels.json: levels[1]: names {entry}, which lies outside the content folder", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Palisade.Content.Data;
+using Palisade.Content.Scene;
 using Palisade.Game;
 using Xunit;
 
@@ -18,15 +19,19 @@ public sealed class ShippedContentTests
         BuffType.ADD_BLADE_CUTTER, BuffType.ADD_HERO, BuffType.ADD_TURRET, BuffType.ADD_DRONE,
     ];
 
+    // Every sound and icon name is resolved against the game's own list, as the program loads it.
     private static readonly GameContent Content = ContentLoader.Load(FindContentFolder(), new ContentLoadOptions
     {
+        ClipResolver = GameAssets.FindSound,
+        IconResolver = GameAssets.FindIcon,
         EnemyTemplates = new HashSet<EnemyType>(Enum.GetValues<EnemyType>()),
     });
 
     [Fact]
-    public void TenLevelsOfWavesWithThreeCardsEach()
+    public void LevelsOfWavesWithThreeCardsEach()
     {
-        Assert.Equal(10, Content.Levels.Count);
+        // However many levels a designer ships; the play-through tests need the first three.
+        Assert.True(Content.Levels.Count >= 3, $"{Content.Levels.Count} levels");
         foreach (var level in Content.Levels)
         {
             Assert.InRange(level.AllWaves.Count, 2, 6);
@@ -98,8 +103,14 @@ public sealed class ShippedContentTests
         Assert.Equal(expected, Content.Switches);
     }
 
-    // The tests run from their build folder; the content lives beside the solution.
-    private static string FindContentFolder()
+    [Fact]
+    public void EveryHeroIsHeardWhenItAppears()
+    {
+        Assert.All(Content.Heroes, hero => Assert.Same(GameSounds.HeroCreated, hero.playerCreate_Clip));
+    }
+
+    /// <summary>The content/ folder beside the solution (the tests run from their build folder).</summary>
+    internal static string FindContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

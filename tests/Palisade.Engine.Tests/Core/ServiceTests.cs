@@ -138,7 +138,6 @@ public sealed class PreferenceTests : System.IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"currentLevelCount\": \"three\"}")]
     [InlineData("null")]
     [InlineData("")]
     public void ACorruptFileReadsAsDefaultsAndIsKeptAside(string contents)

@@ -109,7 +109,7 @@ public sealed class CardEffectTests
             {
                 table.Open();
                 table.Cards[card].BuyButtonClick();
-                table.Step(1.02f);
+                table.StepSeconds(1.02f);
                 table.Screen.CloseForLevelChange();
             }
             table.Levels.currentWaveCount++;
@@ -137,7 +137,7 @@ public sealed class CardEffectTests
         using var table = OneShowing(Card(type, amount));
         table.Line.current_Health = 80f;
         table.Cards[0].BuyButtonClick();
-        table.Step(1.04f);
+        table.StepSeconds(1.04f);
 
         var label = Assert.Single(table.FloatingTexts());
         Assert.Equal(text, label.text);
@@ -154,7 +154,7 @@ public sealed class CardEffectTests
     {
         using var table = OneShowing(Card(type, 10f));
         table.Cards[0].BuyButtonClick();
-        table.Step(1.55f);
+        table.StepSeconds(1.55f);
 
         Assert.Empty(table.FloatingTexts());
         Assert.Equal(1, table.Levels.currentWaveCount);
@@ -222,14 +222,14 @@ public sealed class CardEffectTests
         Assert.Equal(buyable ? 1f : 0.5f, card.CG!.alpha);
         Assert.NotEmpty(config.purchaseCost);
 
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
         table.Tap(table.BuyButtonPoint(0));
 
         var price = shown == "FREE" ? 0 : int.Parse(shown, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(buyable ? coins - price : coins, table.Player.totalCoins);
         Assert.Equal(buyable ? 0.1f : 0f, table.Player.DamageMultiplier, 5);
         Assert.Equal(buyable ? table.Player.totalCoins.ToString(System.Globalization.CultureInfo.InvariantCulture) : "", table.Coins.coin_txt!.text);
-        table.Step(1.1f);
+        table.StepSeconds(1.1f);
         Assert.Equal(buyable ? 1 : 0, table.Hidden.Count);
     }
 

@@ -25,13 +25,13 @@ public sealed class CardScreenTests
         Assert.All(table.Cards, c => Assert.Equal(Vector3.Zero, c.transform.localScale));
 
         // Card i starts growing 0.15 s after card i - 1; each grows for 0.25 s.
-        table.Step(0.1f);
+        table.StepSeconds(0.1f);
         Assert.True(table.Cards[0].transform.localScale.X > 0f);
         Assert.Equal(Vector3.Zero, table.Cards[1].transform.localScale);
-        table.Step(0.12f);
+        table.StepSeconds(0.12f);
         Assert.True(table.Cards[1].transform.localScale.X > 0f);
         Assert.Equal(Vector3.Zero, table.Cards[2].transform.localScale);
-        table.Step(0.4f);
+        table.StepSeconds(0.4f);
         Assert.All(table.Cards, c => Assert.Equal(Vector3.One, c.transform.localScale));
         Assert.Empty(table.Hidden);
         Assert.True(table.Screen.selectionScreenActive);
@@ -42,20 +42,20 @@ public sealed class CardScreenTests
     {
         using var table = ThreeFreeCards();
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
         var bought = table.Level.AllWaves[0].AllWaveBuffs[1];
 
         table.Tap(table.BuyButtonPoint(1));
         var purchase = table.Now;
         Assert.Equal(0.05f, table.Player.DodgeChance, 5);
 
-        table.Step(0.3f);
+        table.StepSeconds(0.3f);
         Assert.Equal(Vector3.Zero, table.Cards[0].transform.localScale);
         Assert.Equal(Vector3.Zero, table.Cards[2].transform.localScale);
         Assert.Equal(Vector3.One, table.Cards[1].transform.localScale);
         Assert.True(table.Screen.bgObj!.activeSelf);
 
-        table.Step(0.8f);
+        table.StepSeconds(0.8f);
         var hide = Assert.Single(table.Hidden);
         Assert.Same(bought, hide.Config);
         Assert.Equal(1, hide.Id);
@@ -72,10 +72,10 @@ public sealed class CardScreenTests
         Assert.Equal(Color.red, text.color);
         Assert.Equal(table.Hero.transform.position + new Vector3(0f, 1.5f, 0f), text.transform.position);
 
-        table.Step(0.5f);
+        table.StepSeconds(0.5f);
         Assert.False(table.Screen.selectionScreenActive);
         Assert.Equal(1, table.Levels.currentWaveCount);
-        table.Step(0.3f);
+        table.StepSeconds(0.3f);
         Assert.Equal(1f / 3f, table.Levels.levelFill!.levelFill_IMG!.fillAmount, 5);
     }
 
@@ -84,9 +84,9 @@ public sealed class CardScreenTests
     {
         using var table = ThreeFreeCards();
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
         table.Cards[0].BuyButtonClick();
-        table.Step(1.6f);
+        table.StepSeconds(1.6f);
         Assert.Equal(1, table.Levels.currentWaveCount);
 
         table.Open();
@@ -103,18 +103,18 @@ public sealed class CardScreenTests
             [Card(BuffType.HEAL, 10f), Card(BuffType.HEAL, 20f), Card(BuffType.HEAL, 30f)]);
         table.Player.totalCoins = 300;
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
 
         table.Tap(table.BuyButtonPoint(0));
         table.Cards[1].BuyButtonClick();
-        table.Step(0.5f);
+        table.StepSeconds(0.5f);
         table.Cards[0].BuyButtonClick();
         table.Cards[2].BuyButtonClick();
 
         Assert.Equal(200, table.Player.totalCoins);
         Assert.Equal(0.1f, table.Player.DamageMultiplier, 5);
         Assert.Equal(0f, table.Player.DodgeChance);
-        table.Step(3f);
+        table.StepSeconds(3f);
         Assert.Single(table.Hidden);
         Assert.Equal(1, table.Levels.currentWaveCount);
     }
@@ -131,10 +131,10 @@ public sealed class CardScreenTests
         Assert.All(table.Cards, c => Assert.Equal(0.5f, c.CG!.alpha));
 
         // The cards appear (0.6 s) and stay a second before they shrink away (0.25 s).
-        table.Step(1.5f);
+        table.StepSeconds(1.5f);
         Assert.Empty(table.Hidden);
         Assert.True(table.Screen.bgObj!.activeSelf);
-        table.Step(0.4f);
+        table.StepSeconds(0.4f);
         var hide = Assert.Single(table.Hidden);
         Assert.Null(hide.Config);
         Assert.Equal(-1, hide.Id);
@@ -142,7 +142,7 @@ public sealed class CardScreenTests
         Assert.True(table.Cutter.IsRotating);
         Assert.Equal(0, table.Levels.currentWaveCount);
 
-        table.Step(0.55f);
+        table.StepSeconds(0.55f);
         Assert.Equal(1, table.Levels.currentWaveCount);
         Assert.False(table.Screen.selectionScreenActive);
         Assert.Equal(50, table.Player.totalCoins);
@@ -158,7 +158,7 @@ public sealed class CardScreenTests
             [null, Card(BuffType.DAMAGE, 10f)],
             [Card(BuffType.HEAL, 10f), Card(BuffType.HEAL, 20f), Card(BuffType.HEAL, 30f)]);
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
 
         // Card 0 has an empty entry and card 2 none at all.
         foreach (var i in new[] { 0, 2 })
@@ -168,12 +168,12 @@ public sealed class CardScreenTests
             Assert.False(table.Cards[i].full_BTN!.interactable);
             table.Cards[i].BuyButtonClick();
         }
-        table.Step(1.2f);
+        table.StepSeconds(1.2f);
         Assert.Empty(table.Hidden);
 
         table.Tap(table.BuyButtonPoint(1));
         Assert.Equal(0.1f, table.Player.DamageMultiplier, 5);
-        table.Step(1.6f);
+        table.StepSeconds(1.6f);
         Assert.Single(table.Hidden);
         Assert.Equal(1, table.Levels.currentWaveCount);
     }
@@ -186,24 +186,24 @@ public sealed class CardScreenTests
     {
         using var table = ThreeFreeCards();
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
         table.Cards[0].BuyButtonClick();
-        table.Step(boughtFor);
+        table.StepSeconds(boughtFor);
         var hidesSoFar = table.Hidden.Count;
 
         table.Screen.CloseForLevelChange();
 
         Assert.False(table.Screen.selectionScreenActive);
         Assert.False(table.Screen.bgObj!.activeSelf);
-        table.Step(3f);
+        table.StepSeconds(3f);
         Assert.Equal(hidesSoFar, table.Hidden.Count);
         Assert.Equal(0, table.Levels.currentWaveCount);
 
         // The next showing is a fresh one: its first purchase counts.
         table.Open();
-        table.Step(0.7f);
+        table.StepSeconds(0.7f);
         table.Cards[1].BuyButtonClick();
-        table.Step(1.6f);
+        table.StepSeconds(1.6f);
         Assert.Equal(1, table.Levels.currentWaveCount);
     }
 
@@ -213,7 +213,7 @@ public sealed class CardScreenTests
         using var table = ThreeFreeCards();
         table.Open();
         table.Screen.HideSelectionScreen(null, -1);
-        table.Step(1f);
+        table.StepSeconds(1f);
         Assert.False(table.Screen.bgObj!.activeSelf);
         Assert.Equal(0, table.Levels.currentWaveCount);
         Assert.True(table.Screen.selectionScreenActive);

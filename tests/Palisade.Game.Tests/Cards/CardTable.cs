@@ -1,8 +1,5 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Palisade.Content;
-using Palisade.Content.Data;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 
@@ -10,17 +7,15 @@ namespace Palisade.Game.Tests.Cards;
 
 /// <summary>A small scene around the real card screen: a level of waves whose cards the test chooses, a barricade and a hero, the coin counter, a cutter with blades and no holes, floating texts and the level bar.</summary>
 /// <remarks>The publisher SDK never reports itself ready, so no level start runs: the test sets the stage and opens the screen itself.</remarks>
-internal sealed class CardTable : IDisposable
+internal sealed class CardTable : SceneFixture
 {
     public const float Dt = 0.02f;
-
-    public static readonly GameContent Shipped = GameContentFolder.Load();
 
     private readonly SelectionEvent _recordHide;
 
     public CardTable(params BuffConfig?[][] waveCards)
+        : base(new World(new WorldOptions { Seed = 7, Sdk = SdkStartup.Never }), Dt)
     {
-        World = new World(new WorldOptions { Seed = 7, Sdk = SdkStartup.Never });
         World.BeginLoading();
 
         var camera = new GameObject("Camera").AddComponent<Camera>();
@@ -75,7 +70,7 @@ internal sealed class CardTable : IDisposable
         Texts.tween_Time = 0.6f;
         Texts.disableDelay_Time = 0.3f;
 
-        var ctx = new SceneContext(World, Shipped);
+        var ctx = new SceneContext(World, ShippedScene.Shipped);
         ctx.Cards.Build(ctx);
         Screen = ctx.Cards.Screen;
         Cards = ctx.Cards.Cards;
@@ -98,10 +93,8 @@ internal sealed class CardTable : IDisposable
 
         _recordHide = (config, id) => Hidden.Add((config, id, Time.time));
         SelectionScreenManager.HIDE_SELECTIONSCREEN += _recordHide;
-        Step(Dt);
+        Step();
     }
-
-    public World World { get; }
 
     public GameManager Game { get; }
 
@@ -156,17 +149,6 @@ internal sealed class CardTable : IDisposable
         Screen.ShowSelectionScreen();
     }
 
-    /// <summary>Steps whole frames of <see cref="Dt"/> for about <paramref name="seconds"/>.</summary>
-    public void Step(float seconds)
-    {
-        var frames = Math.Max(1, (int)MathF.Round(seconds / Dt));
-        for (var i = 0; i < frames; i++)
-            World.Step(Dt);
-    }
-
-    /// <summary>Taps a screen point: presses in one frame and releases in the next.</summary>
-    public void Tap(Vector2 screenPoint) => ScriptedPointer.Tap(World, screenPoint, Dt);
-
     /// <summary>The screen point of a card's buy button.</summary>
     public Vector2 BuyButtonPoint(int card) => ScriptedPointer.ScreenPointOf(Cards[card].buy_BTN!);
 
@@ -184,9 +166,9 @@ internal sealed class CardTable : IDisposable
         return list;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         SelectionScreenManager.HIDE_SELECTIONSCREEN -= _recordHide;
-        World.Dispose();
+        base.Dispose();
     }
 }

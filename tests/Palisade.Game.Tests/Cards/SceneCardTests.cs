@@ -11,7 +11,7 @@ public sealed class SceneCardTests
     [Fact]
     public void ACardScreenBetweenTwoWavesHoldsTheMachineAndGrantsTheFreeHeroWhenItCloses()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         Assert.Equal(3, scene.Enemies.allAvailableEnemy.Count);
         scene.ClearWaveAndOpenCards();
 
@@ -23,11 +23,11 @@ public sealed class SceneCardTests
         Assert.Equal(new[] { "FREE", "100", "100" }, Texts(scene, c => c.buy_BTN_Cost_TXT!.text));
 
         // The bodies' last rise step reaches their objects in the next frame; from then on they hold.
-        scene.Step(0.1f);
+        scene.StepSeconds(0.1f);
         var held = scene.HeldBullets();
         Assert.NotEmpty(held);
         var heldAt = Positions(held);
-        scene.Step(0.8f);
+        scene.StepSeconds(0.8f);
         Assert.Equal(heldAt, Positions(held));
 
         scene.Tap(scene.BuyButtonPoint(0));
@@ -40,11 +40,11 @@ public sealed class SceneCardTests
         Assert.False(scene.Screen.bgObj!.activeInHierarchy);
         Assert.Equal(heldAt, Positions(held));
 
-        scene.Step(0.52f);
+        scene.StepSeconds(0.52f);
         Assert.Equal(1, scene.Levels.currentWaveCount);
         Assert.False(scene.Screen.selectionScreenActive);
         Assert.Equal(5, scene.Enemies.allAvailableEnemy.Count);
-        scene.Step(0.2f);
+        scene.StepSeconds(0.2f);
         Assert.NotEqual(heldAt, Positions(held));
     }
 
@@ -54,22 +54,22 @@ public sealed class SceneCardTests
     [InlineData(BuffType.ADD_DRONE, "drones", 1)]
     public void UnitCardsGrantTheirUnitWhenTheScreenClosesWithNoText(BuffType type, string what, int change)
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         scene.ClearWaveAndOpenCards();
-        scene.Step(0.7f);
+        scene.StepSeconds(0.7f);
         scene.Cards[2].InitializeSelectionObj(new BuffConfig { buffType = type, rarity = BuffRarityType.Free, buffAmount = 1f });
         var before = Count(scene, what);
         var texts = scene.Ctx.Flow.FlyingTexts.flyingTextObj_Container!;
 
         scene.Cards[2].BuyButtonClick();
-        scene.Step(0.9f);
+        scene.StepSeconds(0.9f);
         Assert.Equal(before, Count(scene, what));
         var textsBefore = texts.childCount;
 
         scene.StepUntil(() => scene.Hides == 1, 0.2f, "the screen closing");
         Assert.Equal(before + change, Count(scene, what));
         Assert.Equal(textsBefore, texts.childCount);
-        scene.Step(0.52f);
+        scene.StepSeconds(0.52f);
         Assert.Equal(1, scene.Levels.currentWaveCount);
     }
 
@@ -81,13 +81,13 @@ public sealed class SceneCardTests
     [InlineData("next level", 1.2f)]
     public void ALevelChangeDuringTheCardScreenLeavesNoTraceInTheNewLevel(string change, float afterPurchase)
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         scene.ClearWaveAndOpenCards();
-        scene.Step(0.7f);
+        scene.StepSeconds(0.7f);
         if (afterPurchase >= 0f)
         {
             scene.Cards[0].BuyButtonClick();
-            scene.Step(afterPurchase);
+            scene.StepSeconds(afterPurchase);
         }
         var hides = scene.Hides;
         var level = scene.Levels.currentLevelCount;
@@ -104,7 +104,7 @@ public sealed class SceneCardTests
         Assert.True(scene.Cutter.IsRotating);
         var firstWave = scene.Levels.currentLevel!.AllWaves[0].AllEnemyType.Count;
 
-        scene.Step(3f);
+        scene.StepSeconds(3f);
         Assert.Equal(hides, scene.Hides);
         Assert.Equal(0, scene.Levels.currentWaveCount);
         Assert.Single(scene.Players.allAvailablePlayer);
@@ -114,16 +114,16 @@ public sealed class SceneCardTests
     [Fact]
     public void TheHandPointerCatchesNoTapsMeantForTheCards()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         scene.PressKey(KeyCode.Z);
         Assert.True(scene.Game.handIcon_Obj!.activeSelf);
         Assert.False(scene.World.CursorVisible);
         scene.ClearWaveAndOpenCards();
-        scene.Step(0.7f);
+        scene.StepSeconds(0.7f);
 
         var point = scene.BuyButtonPoint(1);
         scene.World.Input.PointerPosition = point;
-        scene.Step(0.1f);
+        scene.StepSeconds(0.1f);
         Assert.Equal(point.X, scene.Game.handIcon_Obj!.transform.position.X, 1);
         scene.Tap(point);
 
@@ -131,7 +131,7 @@ public sealed class SceneCardTests
         Assert.Equal(0.15f, scene.Players.DamageMultiplier, 5);
     }
 
-    private static int Count(LiveScene scene, string what)
+    private static int Count(ShippedScene scene, string what)
     {
         switch (what)
         {
@@ -150,7 +150,7 @@ public sealed class SceneCardTests
         }
     }
 
-    private static string[] Texts(LiveScene scene, System.Func<SelectionScreenObjHandler, string> text)
+    private static string[] Texts(ShippedScene scene, System.Func<SelectionScreenObjHandler, string> text)
     {
         var texts = new string[scene.Cards.Count];
         for (var i = 0; i < texts.Length; i++)

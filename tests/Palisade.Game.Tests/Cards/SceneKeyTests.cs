@@ -21,7 +21,7 @@ public sealed class SceneKeyTests
     [InlineData(KeyCode.Q, "heroes", 0)]
     public void EachKeyDrivesItsOperation(KeyCode key, string what, int change)
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var before = Count(scene, what);
 
         scene.PressKey(key);
@@ -34,7 +34,7 @@ public sealed class SceneKeyTests
     [InlineData(KeyCode.A, "first hero's reload", 0.9f)]
     public void EachUpgradeKeyScalesItsFigure(KeyCode key, string what, float factor)
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var before = Figure(scene, what);
 
         scene.PressKey(key);
@@ -45,7 +45,7 @@ public sealed class SceneKeyTests
     [Fact]
     public void KeyFourBuildsOnTheFirstSlotAtEveryPressOfferedOrNot()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var slot = scene.Game.allHealperPos[0];
 
         scene.PressKey(KeyCode.Alpha4);
@@ -60,7 +60,7 @@ public sealed class SceneKeyTests
     [Fact]
     public void KeyEInTheOneByOneModeSpawnsOneEnemyAtEveryPress()
     {
-        using var scene = new LiveScene(switches: s => s.CreateEnemyOne_By_One = true);
+        using var scene = ShippedScene.Started(seed: 21, switches: s => s.CreateEnemyOne_By_One = true);
         var before = scene.Enemies.allAvailableEnemy.Count;
         for (var press = 1; press <= 5; press++)
         {
@@ -72,13 +72,13 @@ public sealed class SceneKeyTests
     [Fact]
     public void SpaceOutsideTheRecordingModesLeavesTheCameraWhereItIs()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var camera = scene.Game.camera!.transform;
         var position = camera.position;
         var rotation = camera.rotation;
 
         scene.PressKey(KeyCode.Space);
-        scene.Step(1f);
+        scene.StepSeconds(1f);
 
         Assert.Equal(position, camera.position);
         Assert.Equal(rotation, camera.rotation);
@@ -88,7 +88,7 @@ public sealed class SceneKeyTests
     [Fact]
     public void OnlyTheFirstKeyOfTheUpgradeChainActsInAFrame()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var speed = scene.Cutter.CuttingSpeedRadians;
         var holes = scene.Cutter.HoleCount;
 
@@ -119,12 +119,12 @@ public sealed class SceneKeyTests
     {
         // One scene at a time: the managers of a live scene keep their places until it is gone.
         (int, float, int, bool, bool) expected;
-        using (var alone = new LiveScene())
+        using (var alone = ShippedScene.Started(seed: 21))
         {
             alone.PressKey(acting);
             expected = ChainFigures(alone);
         }
-        using var together = new LiveScene();
+        using var together = ShippedScene.Started(seed: 21);
         together.World.Input.PressKey(one);
         together.PressKey(other);
 
@@ -134,7 +134,7 @@ public sealed class SceneKeyTests
     [Fact]
     public void KeyAShortensTheFirstHerosReloadByATenthEachPress()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         var hero = scene.Players.allAvailablePlayer[0];
         var start = hero.total_ShootTime;
         foreach (var share in new[] { 0.9f, 0.81f, 0.729f })
@@ -147,13 +147,13 @@ public sealed class SceneKeyTests
     [Fact]
     public void KeyESpawnsTheWaveOnceMoreUntilTheNextLevelStart()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         scene.PressKey(KeyCode.E);
         scene.PressKey(KeyCode.E);
         Assert.Equal(6, scene.Enemies.allAvailableEnemy.Count);
 
         scene.PressKey(KeyCode.R);
-        scene.Step(0.1f);
+        scene.StepSeconds(0.1f);
         Assert.Equal(3, scene.Enemies.allAvailableEnemy.Count);
         scene.PressKey(KeyCode.E);
         Assert.Equal(6, scene.Enemies.allAvailableEnemy.Count);
@@ -162,7 +162,7 @@ public sealed class SceneKeyTests
     [Fact]
     public void KeyRRestartsTheLevelFromItsFirstWaveWithNothingCarriedOver()
     {
-        using var scene = new LiveScene();
+        using var scene = ShippedScene.Started(seed: 21);
         scene.ClearWaveAndOpenCards();
         scene.Cards[1].BuyButtonClick();
         scene.StepUntil(() => scene.Levels.currentWaveCount == 1, 2f, "the second wave");
@@ -172,7 +172,7 @@ public sealed class SceneKeyTests
         Assert.Equal(0.15f, scene.Players.DamageMultiplier, 5);
 
         scene.PressKey(KeyCode.R);
-        scene.Step(0.1f);
+        scene.StepSeconds(0.1f);
 
         Assert.Equal(2, scene.LevelStarts);
         Assert.Equal(0, scene.Levels.currentWaveCount);
@@ -185,7 +185,7 @@ public sealed class SceneKeyTests
         Assert.True(scene.Cutter.IsRotating);
     }
 
-    private static int Count(LiveScene scene, string what) => what switch
+    private static int Count(ShippedScene scene, string what) => what switch
     {
         "open holes" => scene.Cutter.HoleCount,
         "shown blades" => scene.Cutter.BladeCount,
@@ -200,21 +200,21 @@ public sealed class SceneKeyTests
     };
 
     /// <summary>Everything a key of the upgrade chain can change.</summary>
-    private static (int Holes, float Speed, int Blades, bool Slot0, bool Slot1) ChainFigures(LiveScene scene)
+    private static (int Holes, float Speed, int Blades, bool Slot0, bool Slot1) ChainFigures(ShippedScene scene)
     {
         var slots = scene.Game.allHealperPos;
         return (scene.Cutter.HoleCount, scene.Cutter.CuttingSpeedRadians, scene.Cutter.BladeCount,
             slots[0].currentTurret != null, slots[1].currentTurret != null);
     }
 
-    private static float Figure(LiveScene scene, string what) => what switch
+    private static float Figure(ShippedScene scene, string what) => what switch
     {
         "blade speed" => scene.Cutter.CuttingSpeedRadians,
         "first hero's reload" => scene.Players.allAvailablePlayer[0].total_ShootTime,
         _ => throw new ArgumentOutOfRangeException(nameof(what), what, "no such figure"),
     };
 
-    private static int Offered(LiveScene scene)
+    private static int Offered(ShippedScene scene)
     {
         var offered = 0;
         foreach (var slot in scene.Companions.allTurretPositions)

@@ -1,23 +1,27 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Palisade.Content.Scene;
 using Palisade.Engine;
 
 namespace Palisade.Game.Tests.Combat;
 
 /// <summary>A small field for combatant tests: a camera, the managers combatants reach, a barricade, and templates of an enemy, a jelly blob and a hero.</summary>
 /// <remarks>
-/// The barricade stands at z = 3 facing the enemies, which come from +z. Managers whose own listeners would pull in the
+/// The templates carry small round figures of the test's own, and the canvas the scene's own builder gives every
+/// combatant. The barricade stands at z = 3 facing the enemies, which come from +z. Managers whose own listeners would pull in the
 /// rest of the game (the player side, enemies, bullets, the lose screen, the crosshair) sit on inactive objects: their
 /// fields and operations work, their creation calls do not run. The SDK never starts, so no level starts by itself.
 /// </remarks>
-internal sealed class CombatScene : IDisposable
+internal sealed class CombatScene : SceneFixture
 {
     public const float Dt = 0.02f;
     public const float StopDistance = 1f;
     public static readonly Vector3 BarricadePosition = new(0f, 0f, 3f);
 
-    public readonly World World;
+    // Every combatant's canvas floats this far above its root, built by the scene's own canvas builder.
+    private static readonly Vector3 CanvasAt = new(0f, 2f, 0f);
+
     public readonly BoolManager Switches;
     public readonly GameManager Game;
     public readonly Camera Camera;
@@ -33,17 +37,12 @@ internal sealed class CombatScene : IDisposable
     public readonly CharacterHandler HeroTemplate;
     public int LoseScreens;
 
-    private readonly GameObject _managers;
     private readonly Transform _enemyContainer;
     private readonly Transform _probeContainer;
 
     public CombatScene(int seed = 7, Action<BoolManager>? switches = null)
+        : base(new World(new WorldOptions { Seed = seed, Sdk = SdkStartup.Never }), Dt)
     {
-        World = new World(new WorldOptions { Seed = seed, Sdk = SdkStartup.Never });
-        // Managers with listeners of their own are kept asleep under an inactive parent.
-        _managers = new GameObject("Managers");
-        _managers.SetActive(false);
-
         Switches = new GameObject("Switches").AddComponent<BoolManager>();
         BoolManager.Instance = Switches;
         Switches.FlyingText_ForEnemy = true;
@@ -150,16 +149,6 @@ internal sealed class CombatScene : IDisposable
         return hero;
     }
 
-    /// <summary>Steps the world <paramref name="frames"/> frames of <see cref="Dt"/>.</summary>
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(Dt);
-    }
-
-    /// <summary>Steps whole frames until <paramref name="seconds"/> have passed.</summary>
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
-
     /// <summary>The floating texts shown now, oldest first.</summary>
     public List<ShownText> ShownTexts()
     {
@@ -188,20 +177,13 @@ internal sealed class CombatScene : IDisposable
         return label.fontSize;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         LoseScreenHandler.SHOW_LOSESCREEN -= CountLoseScreen;
-        World.Dispose();
+        base.Dispose();
     }
 
     private void CountLoseScreen() => LoseScreens++;
-
-    private T Asleep<T>(string name) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(_managers.transform, false);
-        return go.AddComponent<T>();
-    }
 
     private static FlyingTextHandler TextTemplate()
     {
@@ -234,7 +216,7 @@ internal sealed class CombatScene : IDisposable
             line.allCharacterMeshList.Add(Renderer<MeshRenderer>(plank, withEmission: true));
         }
         line.weaponTargetPos = Child(root.transform, "Target", new Vector3(0f, 0.5f, 0f));
-        line.characterCanvas = TestCanvas.Build(root.transform, line, withReload: false, withNumber: true);
+        CharacterCanvasBuilder.Build(line, root.transform, CanvasAt, playerSide: true, healthNumber: true);
         return line;
     }
 
@@ -259,7 +241,7 @@ internal sealed class CombatScene : IDisposable
         burst.playOnAwake = false;
         enemy.characterDeath_PFX = burst;
         enemy.weaponTargetPos = Child(root.transform, "Target", new Vector3(0f, 0.4f, 0f));
-        enemy.characterCanvas = TestCanvas.Build(root.transform, enemy, withReload: false, withNumber: false);
+        CharacterCanvasBuilder.Build(enemy, root.transform, CanvasAt, playerSide: false);
         if (jelly)
         {
             var body = root.AddComponent<Rigidbody>();
@@ -300,7 +282,7 @@ internal sealed class CombatScene : IDisposable
         var animator = root.AddComponent<Animator>();
         animator.controller = StrikeController(strikeEvent: null);
         hero.anim = animator;
-        hero.characterCanvas = TestCanvas.Build(root.transform, hero, withReload: true, withNumber: false);
+        CharacterCanvasBuilder.Build(hero, root.transform, CanvasAt, playerSide: true, reloadBar: true);
         return hero;
     }
 
@@ -326,14 +308,6 @@ internal sealed class CombatScene : IDisposable
         controller.AddState("Attack", AnimationClips.Strike(0.6f, 0.3f, strikeEvent));
         controller.AddState("Death", AnimationClips.Die());
         return controller;
-    }
-
-    private static Transform Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        return go.transform;
     }
 
     private static T Renderer<T>(Transform on, bool withEmission) where T : Renderer, new()

@@ -14,18 +14,21 @@ public class DamageTests
 
     private sealed record Expected(string Text, Color Color, Anchor At, Size Size);
 
-    private sealed record Case(
-        bool OnBarricade,
-        float StartHealth,
-        float Damage,
-        float Health,
-        Expected[] Texts,
-        bool Flashes,
-        Action<PlayerManager>? Stats = null,
-        bool EnemyTexts = true,
-        float LineHealth = 100f,
-        float? LineHealthAfter = null,
-        int? ArmourAfter = null);
+    /// <summary>One hit in a scene: on the barricade or an enemy, its health before and after, the texts and flash it shows, and the buffs and barricade it meets.</summary>
+    private sealed record Case
+    {
+        public required bool OnBarricade { get; init; }
+        public required float StartHealth { get; init; }
+        public required float Damage { get; init; }
+        public required float HealthAfter { get; init; }
+        public required Expected[] Texts { get; init; }
+        public required bool Flashes { get; init; }
+        public Action<PlayerManager>? Stats { get; init; }
+        public bool EnemyTexts { get; init; } = true;
+        public float LineHealth { get; init; } = 100f;
+        public float? LineHealthAfter { get; init; }
+        public int? ArmourAfter { get; init; }
+    }
 
     private static readonly Color White = new(1f, 1f, 1f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
@@ -33,41 +36,185 @@ public class DamageTests
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["barricade, no card: full damage, plain text"] = new(true, 100f, 8f, 92f, [new("8", White, Anchor.Canvas, Size.Player)], true),
-        ["barricade, reduction 0.25: 8 becomes 6"] = new(true, 100f, 8f, 94f, [new("6", White, Anchor.Canvas, Size.Player)], true,
-            s => s.DamageReductionMultiplier = 0.25f),
-        ["barricade, reduction 1: nothing dealt, no flash"] = new(true, 100f, 8f, 100f, [new("0", White, Anchor.Canvas, Size.Player)], false,
-            s => s.DamageReductionMultiplier = 1f),
-        ["barricade, reduction 1.5 is capped: a hit never heals"] = new(true, 60f, 8f, 60f, [new("0", White, Anchor.Canvas, Size.Player)], false,
-            s => s.DamageReductionMultiplier = 1.5f),
-        ["barricade, dodge 1: MISS at its own place and nothing else"] = new(true, 50f, 8f, 50f, [new("MISS", White, Anchor.Own, Size.Enemy)], false,
-            s => s.DodgeChance = 1f),
-        ["barricade, dodge 0: never dodges"] = new(true, 100f, 8f, 92f, [new("8", White, Anchor.Canvas, Size.Player)], true,
-            s => s.DodgeChance = 0f),
-        ["barricade, armour 5 absorbs 2.7 and keeps 3"] = new(true, 100f, 2.7f, 100f, [new("0", White, Anchor.Canvas, Size.Player)], false,
-            s => s.Armour = 5, ArmourAfter: 3),
-        ["barricade, armour 5 takes 5 of 7.5; no reduction beside it"] = new(true, 100f, 7.5f, 97.5f, [new("2.5", White, Anchor.Canvas, Size.Player)], true,
-            s => { s.Armour = 5; s.DamageReductionMultiplier = 0.5f; }, ArmourAfter: 0),
-        ["enemy, multiplier 0.5: 10 becomes 15"] = new(false, 30f, 10f, 15f, [new("15", White, Anchor.Canvas, Size.Enemy)], true,
-            s => s.DamageMultiplier = 0.5f),
-        ["enemy, critical after the multiplier: CRIT and 16, no plain text"] = new(false, 30f, 10f, 14f, [new("CRIT!\n16", Red, Anchor.Canvas, Size.Enemy)], true,
-            s => { s.DamageMultiplier = 0.5f; s.CriticalChanceMultiplier = 1f; s.CriticalDamage = 1f; }),
-        ["enemy, critical with enemy texts off: the bonus, no text"] = new(false, 30f, 10f, 19f, [], true,
-            s => { s.CriticalChanceMultiplier = 1f; s.CriticalDamage = 1f; }, EnemyTexts: false),
-        ["enemy, texts off: damage without text"] = new(false, 30f, 10f, 20f, [], true, EnemyTexts: false),
-        ["enemy, double damage is read by nothing"] = new(false, 30f, 10f, 20f, [new("10", White, Anchor.Canvas, Size.Enemy)], true,
-            s => s.DoubleDamage = 1),
-        ["enemy, life steal 0.1 of 3 health hit for 10 heals 1"] = new(false, 3f, 10f, -7f,
-            [new("+1", Green, Anchor.Line, Size.LifeSteal), new("10", White, Anchor.Canvas, Size.Enemy)], true,
-            s => s.Life_Steal = 0.1f, LineHealth: 50f, LineHealthAfter: 51f),
-        ["enemy, life steal 0.1 of a hit for 10 heals 1: the product is rounded up in single precision"] = new(false, 30f, 10f, 20f,
-            [new("+1", Green, Anchor.Line, Size.LifeSteal), new("10", White, Anchor.Canvas, Size.Enemy)], true,
-            s => s.Life_Steal = 0.1f, LineHealth: 50f, LineHealthAfter: 51f),
-        ["enemy, life steal at a full barricade heals nothing and shows nothing"] = new(false, 30f, 10f, 20f, [new("10", White, Anchor.Canvas, Size.Enemy)], true,
-            s => s.Life_Steal = 0.1f, LineHealthAfter: 100f),
-        ["enemy, life steal before the multiplier: 10 of 100 at 0.25 heals 3"] = new(false, 100f, 10f, 80f,
-            [new("+3", Green, Anchor.Line, Size.LifeSteal), new("20", White, Anchor.Canvas, Size.Enemy)], true,
-            s => { s.Life_Steal = 0.25f; s.DamageMultiplier = 1f; }, LineHealth: 20f, LineHealthAfter: 23f),
+        ["barricade, no card: full damage, plain text"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 8f,
+            HealthAfter = 92f,
+            Flashes = true,
+            Texts = [new("8", White, Anchor.Canvas, Size.Player)],
+        },
+        ["barricade, reduction 0.25: 8 becomes 6"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 8f,
+            HealthAfter = 94f,
+            Flashes = true,
+            Texts = [new("6", White, Anchor.Canvas, Size.Player)],
+            Stats = s => s.DamageReductionMultiplier = 0.25f,
+        },
+        ["barricade, reduction 1: nothing dealt, no flash"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 8f,
+            HealthAfter = 100f,
+            Flashes = false,
+            Texts = [new("0", White, Anchor.Canvas, Size.Player)],
+            Stats = s => s.DamageReductionMultiplier = 1f,
+        },
+        ["barricade, reduction 1.5 is capped: a hit never heals"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 60f,
+            Damage = 8f,
+            HealthAfter = 60f,
+            Flashes = false,
+            Texts = [new("0", White, Anchor.Canvas, Size.Player)],
+            Stats = s => s.DamageReductionMultiplier = 1.5f,
+        },
+        ["barricade, dodge 1: MISS at its own place and nothing else"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 50f,
+            Damage = 8f,
+            HealthAfter = 50f,
+            Flashes = false,
+            Texts = [new("MISS", White, Anchor.Own, Size.Enemy)],
+            Stats = s => s.DodgeChance = 1f,
+        },
+        ["barricade, dodge 0: never dodges"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 8f,
+            HealthAfter = 92f,
+            Flashes = true,
+            Texts = [new("8", White, Anchor.Canvas, Size.Player)],
+            Stats = s => s.DodgeChance = 0f,
+        },
+        ["barricade, armour 5 absorbs 2.7 and keeps 3"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 2.7f,
+            HealthAfter = 100f,
+            Flashes = false,
+            Texts = [new("0", White, Anchor.Canvas, Size.Player)],
+            Stats = s => s.Armour = 5,
+            ArmourAfter = 3,
+        },
+        ["barricade, armour 5 takes 5 of 7.5; no reduction beside it"] = new()
+        {
+            OnBarricade = true,
+            StartHealth = 100f,
+            Damage = 7.5f,
+            HealthAfter = 97.5f,
+            Flashes = true,
+            Texts = [new("2.5", White, Anchor.Canvas, Size.Player)],
+            Stats = s => { s.Armour = 5; s.DamageReductionMultiplier = 0.5f; },
+            ArmourAfter = 0,
+        },
+        ["enemy, multiplier 0.5: 10 becomes 15"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 15f,
+            Flashes = true,
+            Texts = [new("15", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => s.DamageMultiplier = 0.5f,
+        },
+        ["enemy, critical after the multiplier: CRIT and 16, no plain text"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 14f,
+            Flashes = true,
+            Texts = [new("CRIT!\n16", Red, Anchor.Canvas, Size.Enemy)],
+            Stats = s => { s.DamageMultiplier = 0.5f; s.CriticalChanceMultiplier = 1f; s.CriticalDamage = 1f; },
+        },
+        ["enemy, critical with enemy texts off: the bonus, no text"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 19f,
+            Flashes = true,
+            Texts = [],
+            Stats = s => { s.CriticalChanceMultiplier = 1f; s.CriticalDamage = 1f; },
+            EnemyTexts = false,
+        },
+        ["enemy, texts off: damage without text"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 20f,
+            Flashes = true,
+            Texts = [],
+            EnemyTexts = false,
+        },
+        ["enemy, double damage is read by nothing"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 20f,
+            Flashes = true,
+            Texts = [new("10", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => s.DoubleDamage = 1,
+        },
+        ["enemy, life steal 0.1 of 3 health hit for 10 heals 1"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 3f,
+            Damage = 10f,
+            HealthAfter = -7f,
+            Flashes = true,
+            Texts = [new("+1", Green, Anchor.Line, Size.LifeSteal), new("10", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => s.Life_Steal = 0.1f,
+            LineHealth = 50f,
+            LineHealthAfter = 51f,
+        },
+        ["enemy, life steal 0.1 of a hit for 10 heals 1: the product is rounded up in single precision"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 20f,
+            Flashes = true,
+            Texts = [new("+1", Green, Anchor.Line, Size.LifeSteal), new("10", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => s.Life_Steal = 0.1f,
+            LineHealth = 50f,
+            LineHealthAfter = 51f,
+        },
+        ["enemy, life steal at a full barricade heals nothing and shows nothing"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 30f,
+            Damage = 10f,
+            HealthAfter = 20f,
+            Flashes = true,
+            Texts = [new("10", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => s.Life_Steal = 0.1f,
+            LineHealthAfter = 100f,
+        },
+        ["enemy, life steal before the multiplier: 10 of 100 at 0.25 heals 3"] = new()
+        {
+            OnBarricade = false,
+            StartHealth = 100f,
+            Damage = 10f,
+            HealthAfter = 80f,
+            Flashes = true,
+            Texts = [new("+3", Green, Anchor.Line, Size.LifeSteal), new("20", White, Anchor.Canvas, Size.Enemy)],
+            Stats = s => { s.Life_Steal = 0.25f; s.DamageMultiplier = 1f; },
+            LineHealth = 20f,
+            LineHealthAfter = 23f,
+        },
     };
 
     public static TheoryData<string> CaseNames()
@@ -101,7 +248,7 @@ public class DamageTests
 
         target.TakeDamage(null, c.Damage);
 
-        Assert.Equal(c.Health, target.current_Health, 4);
+        Assert.Equal(c.HealthAfter, target.current_Health, 4);
         var shown = scene.ShownTexts();
         Assert.Equal(c.Texts.Length, shown.Count);
         for (var i = 0; i < c.Texts.Length; i++)

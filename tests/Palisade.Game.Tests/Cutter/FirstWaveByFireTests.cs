@@ -1,7 +1,4 @@
 using System.Collections.Generic;
-using Palisade.Content;
-using Palisade.Content.Data;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 
@@ -10,17 +7,14 @@ namespace Palisade.Game.Tests.Cutter;
 /// <summary>The whole first wave, played headless in the shipped scene: the machine's bullets are its only fire.</summary>
 public class FirstWaveByFireTests
 {
-    private const float Dt = 0.02f;
     private const int MaxFrames = 60 * 50; // a minute of play
-    private static readonly GameContent Shipped = GameContentFolder.Load();
 
     [Fact]
     public void From_the_level_start_cut_and_stacked_bullets_fired_by_the_heroes_kill_the_first_wave()
     {
-        using var world = new World(new WorldOptions { Seed = 3 });
-        var ctx = GameScene.Build(world, Shipped);
-        var cutter = ctx.Cutter;
-        world.Step(Dt);
+        using var scene = new ShippedScene(seed: 3);
+        var cutter = scene.Ctx.Cutter;
+        scene.Step();
 
         var enemies = EnemyManager.Instance;
         var wave = new List<CharacterHandler>(enemies.allAvailableEnemy);
@@ -48,7 +42,7 @@ public class FirstWaveByFireTests
                     fired.Add(bullet);
             }
             stacked = System.Math.Max(stacked, cutter.Bullets.allCollectedBullets.Count);
-            world.Step(Dt);
+            scene.Step();
         }
 
         Assert.True(frames < MaxFrames, $"the first wave still stood after {MaxFrames} frames");

@@ -1,6 +1,3 @@
-using Palisade.Content;
-using Palisade.Content.Data;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 
@@ -9,32 +6,18 @@ namespace Palisade.Game.Tests.Cutter;
 /// <summary>The machine in the game's own scene from the shipped content, started and stepped headless.</summary>
 public class LiveCutterTests
 {
-    private const float Dt = 0.02f;
-    private static readonly GameContent Shipped = GameContentFolder.Load();
-
-    private static void StepUntil(World world, System.Func<bool> done, float seconds, string what)
-    {
-        for (var t = 0f; t < seconds; t += Dt)
-        {
-            if (done())
-                return;
-            world.Step(Dt);
-        }
-        Assert.Fail($"{what}: not within {seconds} s");
-    }
-
     [Fact]
     public void The_first_level_start_turns_the_machine_with_one_rising_bullet_in_its_one_open_hole()
     {
-        using var world = new World(new WorldOptions { Seed = 5 });
-        var cutter = GameScene.Build(world, Shipped).Cutter;
-        world.Step(Dt);
+        using var scene = new ShippedScene(seed: 5);
+        var cutter = scene.Ctx.Cutter;
+        scene.Step();
 
         Assert.True(cutter.Machine.IsRotating);
         Assert.True(cutter.Machine.gameObject.activeInHierarchy);
         Assert.True(cutter.BulletStack.activeInHierarchy);
         Assert.False(cutter.CrosshairManager.gameObject.activeSelf);
-        Assert.Equal(Shipped.Tuning.bulletsPerRow, cutter.Bullets.bulletsPerRow);
+        Assert.Equal(ShippedScene.Shipped.Tuning.bulletsPerRow, cutter.Bullets.bulletsPerRow);
         Assert.True(cutter.Holes[0].currentBullet != null && cutter.Holes[0].currentBullet!.IsMovingUp);
         for (var i = 1; i < cutter.Holes.Count; i++)
         {
@@ -48,41 +31,39 @@ public class LiveCutterTests
     [Fact]
     public void A_cut_bullet_lands_stacks_and_feeds_the_first_heros_shot_at_an_enemy()
     {
-        using var world = new World(new WorldOptions { Seed = 5 });
-        var ctx = GameScene.Build(world, Shipped);
-        var cutter = ctx.Cutter;
-        world.Step(Dt);
+        using var scene = new ShippedScene(seed: 5);
+        var cutter = scene.Ctx.Cutter;
+        scene.Step();
 
         var first = cutter.Holes[0].currentBullet!;
-        StepUntil(world, () => first.IsBulletCutted, 4f, "the first cut");
-        StepUntil(world, () => cutter.Bullets.allCollectedBullets.Contains(first), 3f, "the first bullet in the stack");
+        scene.StepUntil(() => first.IsBulletCutted, 4f, "the first cut");
+        scene.StepUntil(() => cutter.Bullets.allCollectedBullets.Contains(first), 3f, "the first bullet in the stack");
         Assert.Equal(cutter.Bullets.stackOrigin!.transform.position, first.GetComponent<Rigidbody>()!.position);
 
-        var hero = ctx.Combat.Players.allAvailablePlayer[0];
-        StepUntil(world, () => ReferenceEquals(first.attackCharacter, hero), 3f, "the hero taking it");
+        var hero = scene.Players.allAvailablePlayer[0];
+        scene.StepUntil(() => ReferenceEquals(first.attackCharacter, hero), 3f, "the hero taking it");
         var target = hero.targetCharacter!;
         var health = target.current_Health;
-        StepUntil(world, () => target.current_Health < health, 4f, "the hero's bullet hitting its target");
+        scene.StepUntil(() => target.current_Health < health, 4f, "the hero's bullet hitting its target");
         Assert.Equal(health - hero.config!.Base_Damage, target.current_Health, 3);
     }
 
     [Fact]
     public void A_loss_clears_every_bullet_and_the_restart_fills_the_open_hole_again()
     {
-        using var world = new World(new WorldOptions { Seed = 5 });
-        var ctx = GameScene.Build(world, Shipped);
-        var cutter = ctx.Cutter;
-        world.Step(Dt);
-        StepUntil(world, () => cutter.Bullets.allCollectedBullets.Count > 0, 6f, "a stacked bullet");
+        using var scene = new ShippedScene(seed: 5);
+        var cutter = scene.Ctx.Cutter;
+        scene.Step();
+        scene.StepUntil(() => cutter.Bullets.allCollectedBullets.Count > 0, 6f, "a stacked bullet");
 
         LoseScreenHandler.Instance.ShowLoseScreenEvent();
-        world.Step(Dt);
+        scene.Step();
         Assert.Empty(EngineObject.FindObjectsOfType<BulletHandler>());
         Assert.Empty(cutter.Bullets.allCollectedBullets);
         Assert.False(cutter.Machine.IsRotating);
 
-        ctx.Flow.LevelManager.RestartLevel();
-        world.Step(Dt);
+        scene.Levels.RestartLevel();
+        scene.Step();
         Assert.True(cutter.Machine.IsRotating);
         Assert.Single(EngineObject.FindObjectsOfType<BulletHandler>());
         Assert.True(cutter.Holes[0].currentBullet!.IsMovingUp);

@@ -45,7 +45,7 @@ public class ShotTests
         Assert.Same(hero, last.attackCharacter);
         Assert.Same(enemy, last.targetCharacter);
         // Its slot is free again: the next bullet to glide in takes it.
-        Assert.Equal(CutterScene.StackOrigin + new Vector3(1f, 0f, 0f), scene.Bullets.GetStackPosition(scene.StackedBullet()));
+        Assert.Equal(scene.Slot(1, 0), scene.Bullets.GetStackPosition(scene.StackedBullet()));
 
         var arrival = scene.StepUntil(() => ChildrenOf(hero) == 2, 1f);
         Assert.InRange(arrival, 0.18f, 0.22f);

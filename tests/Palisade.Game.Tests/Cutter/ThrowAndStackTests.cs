@@ -29,13 +29,16 @@ public class ThrowAndStackTests
         var body = bullet.GetComponent<Rigidbody>()!;
         Assert.False(body.isKinematic);
         Assert.True(body.useGravity);
-        // Towards the drop point along -x, up at 45 degrees.
-        Assert.True(body.velocity.X < 0f);
-        Assert.Equal(body.velocity.Y, new Vector2(body.velocity.X, body.velocity.Z).Length(), 3);
+        // Towards the drop point, up at 45 degrees.
+        var drop = scene.Drop.position;
+        var across = new Vector2(body.velocity.X, body.velocity.Z);
+        var toDrop = new Vector2(drop.X - At(bullet).X, drop.Z - At(bullet).Z);
+        Assert.True(Vector2.Dot(Vector2.Normalize(across), Vector2.Normalize(toDrop)) > 0.999f, $"thrown along {across}, the drop point lies along {toDrop}");
+        Assert.Equal(body.velocity.Y, across.Length(), 3);
 
         var flight = scene.StepUntil(() => bullet.HasTouchedGround, 3f);
         Assert.True(flight > 0.2f);
-        Assert.True(Vector3.Distance(At(bullet) with { Y = 0f }, CutterScene.DropPoint) < 0.6f);
+        Assert.True(Vector3.Distance(At(bullet) with { Y = 0f }, drop with { Y = 0f }) < 0.6f);
         Assert.Equal(1, LandingSounds(scene));
         Assert.False(bullet.IsStackingInitiated);
 
@@ -160,10 +163,10 @@ public class ThrowAndStackTests
     public void Slots_fill_a_row_of_bulletsPerRow_then_the_row_above()
     {
         using var scene = new CutterScene();
-        var origin = CutterScene.StackOrigin;
-        var expected = new[] { Vector3.Zero, new(1f, 0f, 0f), new(2f, 0f, 0f), new(0f, 1f, 0f) };
+        var expected = new[] { scene.Slot(0, 0), scene.Slot(1, 0), scene.Slot(2, 0), scene.Slot(0, 1) };
+        Assert.Equal(CutterScene.StackOrigin, expected[0]);
         for (var i = 0; i < expected.Length; i++)
-            Assert.Equal(origin + expected[i], scene.Bullets.GetStackPosition(LooseBullet(Vector3.Zero)));
+            Assert.Equal(expected[i], scene.Bullets.GetStackPosition(LooseBullet(Vector3.Zero)));
     }
 
     [Fact]
@@ -208,7 +211,7 @@ public class ThrowAndStackTests
         Assert.Same(b[0], stack.GetBulletFromStack());
         Assert.Equal(new[] { b[1] }, stack.allCollectedBullets);
         var slot4 = stack.GetStackPosition(b[4]);
-        Assert.Equal(CutterScene.StackOrigin + new Vector3(1f, 1f, 0f), slot4);
+        Assert.Equal(scene.Slot(1, 1), slot4);
         var late = LooseBullet(Vector3.Zero);
         Assert.Equal(CutterScene.StackOrigin, stack.GetStackPosition(late));
 
@@ -226,7 +229,7 @@ public class ThrowAndStackTests
         for (var i = 0; i < 5000; i++)
             stack.GetStackPosition(LooseBullet(Vector3.Zero));
         var extra = LooseBullet(Vector3.Zero);
-        var last = CutterScene.StackOrigin + new Vector3(0f, 4999f, 0f);
+        var last = scene.Slot(0, 4999);
         Assert.Equal(last, stack.GetStackPosition(extra));
         stack.OnBulletStackingComplete(extra);
         Assert.Same(extra, stack.GetBulletFromStack());

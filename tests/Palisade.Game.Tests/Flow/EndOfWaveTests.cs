@@ -36,29 +36,29 @@ public sealed class EndOfWaveTests
         var coins = scene.Game.allCoins.ToArray();
 
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(0.34f);
+        scene.StepSeconds(0.34f);
         Assert.False(coins[0].rb!.isKinematic);
 
-        scene.Run(0.02f);
+        scene.StepSeconds(0.02f);
         Assert.True(coins[0].rb!.isKinematic);
         Assert.False(coins[0].rb!.useGravity);
         Assert.False(coins[1].rb!.isKinematic);
 
-        scene.Run(0.06f);
+        scene.StepSeconds(0.06f);
         Assert.True(coins[1].rb!.isKinematic);
         Assert.False(coins[2].rb!.isKinematic);
-        scene.Run(0.04f);
+        scene.StepSeconds(0.04f);
         Assert.True(coins[2].rb!.isKinematic);
 
         // The first coin, sent at 0.37 s, flies 0.5 s and shrinks 0.25 s, then shows the total of all three.
-        scene.Run(0.6f);
+        scene.StepSeconds(0.6f);
         Assert.Equal("0", scene.Flow.CoinCounter.coin_txt!.text);
-        scene.Run(0.07f);
+        scene.StepSeconds(0.07f);
         Assert.Equal("150", scene.Flow.CoinCounter.coin_txt!.text);
         Assert.True(coins[0] == null);
         Assert.Equal(2, scene.Game.allCoins.Count);
 
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
         Assert.Empty(scene.Game.allCoins);
         Assert.True(coins[2] == null);
     }
@@ -74,7 +74,7 @@ public sealed class EndOfWaveTests
         var camera = scene.Flow.Camera;
 
         coin.MoveToUIPosition();
-        scene.Run(0.55f);
+        scene.StepSeconds(0.55f);
 
         var screen = camera.WorldToScreenPoint(coin.transform.position);
         Assert.Equal(icon.X, screen.X, 1);
@@ -98,11 +98,11 @@ public sealed class EndOfWaveTests
 
         scene.Game.MoveAllCoinHUD(0.35f);
         // 0.35 s, then two coins 0.05 s apart, then 0.5 s.
-        scene.Run(0.94f);
+        scene.StepSeconds(0.94f);
         Assert.Equal(before, scene.Probe.Heard.Count);
         Assert.Equal(wave, scene.Levels.currentWaveCount);
 
-        scene.Run(0.04f);
+        scene.StepSeconds(0.04f);
         if (raised.Length > 0)
             Assert.Equal(raised, scene.Probe.Heard[before]);
         else
@@ -116,12 +116,12 @@ public sealed class EndOfWaveTests
         using var scene = new FlowScene(s => s.ShowSelectionScreen_AfterEach_Wave = true, wavesPerLevel: new[] { 3 });
         scene.World.Step(0.02f);
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(1f);
+        scene.StepSeconds(1f);
         Assert.Equal(1, scene.Probe.Count("SHOW_SELECTIONSCREEN"));
 
         // The spawn test key brings the wave back while its cards show; clearing it again ends a second sequence.
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(4f);
+        scene.StepSeconds(4f);
 
         Assert.Equal(1, scene.Probe.Count("SHOW_SELECTIONSCREEN"));
         Assert.Equal(1, scene.Levels.currentWaveCount);
@@ -138,7 +138,7 @@ public sealed class EndOfWaveTests
         scene.World.Step(0.02f);
 
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.Equal(0, scene.Probe.Count("SHOW_SELECTIONSCREEN"));
         Assert.Equal(1, scene.Levels.currentWaveCount);
@@ -154,13 +154,13 @@ public sealed class EndOfWaveTests
         scene.Game.CreateCoin(scene.CoinDropper(new Vector3(0f, 0.5f, 12f)));
         var coin = scene.Game.allCoins[0];
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         if (retry)
             scene.Levels.RestartLevel();
         else
             scene.Levels.NextLevel();
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.Equal(0, scene.Probe.Count("SHOW_WINSCREEN"));
         Assert.Equal(0, scene.Levels.currentWaveCount);
@@ -175,10 +175,10 @@ public sealed class EndOfWaveTests
         scene.World.Step(0.02f);
         var enemies = scene.Enemies.allAvailableEnemy.Count;
         scene.Cards.Invoke(nameof(SelectionScreenManager.SetTargetEnemy), 0.5f);
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         scene.Levels.RestartLevel();
-        scene.Run(1f);
+        scene.StepSeconds(1f);
 
         Assert.Equal(0, scene.Levels.currentWaveCount);
         Assert.Equal(enemies, scene.Enemies.allAvailableEnemy.Count);
@@ -192,10 +192,10 @@ public sealed class EndOfWaveTests
         scene.World.Step(0.02f);
         scene.Game.CreateCoin(scene.CoinDropper(new Vector3(0f, 0.5f, 12f)));
         scene.Game.MoveAllCoinHUD(0.35f);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
 
         scene.Flow.LoseScreen.ShowLoseScreenEvent();
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.Equal(0, scene.Probe.Count("SHOW_WINSCREEN"));
         Assert.True(scene.Flow.LoseScreen.bgObj!.activeSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 
@@ -26,11 +27,11 @@ public sealed class FeedbackTests
         var angles = scene.Flow.Camera.transform.localEulerAngles;
         Assert.True(VectorMath.Angle(VectorMath.Euler(angles.X, angles.Y, 0f), label.transform.rotation) < 0.01f);
 
-        scene.Run(0.29f);
+        scene.StepSeconds(0.29f);
         Assert.Equal(at.Y, label.transform.position.Y, 4);
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         Assert.InRange(label.transform.position.Y, at.Y + 0.05f, at.Y + 0.999f);
-        scene.Run(0.32f);
+        scene.StepSeconds(0.32f);
         Assert.True(label == null);
     }
 
@@ -43,7 +44,7 @@ public sealed class FeedbackTests
         var turn = label.transform.rotation;
 
         scene.Flow.Camera.transform.Rotate(0f, 40f, 0f);
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         Assert.Equal(turn, label.transform.rotation);
         Assert.Equal(50, label.fontSize);
@@ -64,9 +65,9 @@ public sealed class FeedbackTests
 
         Assert.Equal(at, effect.transform.position);
         Assert.True(effect.isPlaying);
-        scene.Run(1.99f);
+        scene.StepSeconds(1.99f);
         Assert.False(effect == null);
-        scene.Run(0.02f);
+        scene.StepSeconds(0.02f);
         Assert.True(effect == null);
     }
 
@@ -80,13 +81,13 @@ public sealed class FeedbackTests
         var history = scene.World.GetModule<AudioModule>().History;
         var before = history.Count;
 
-        sounds.PlaySFX(source, scene.Flow.MergeClip, 1f);
-        sounds.PlaySFX(source, scene.Flow.EnemyDeathClip, 1f);
+        sounds.PlaySFX(source, GameSounds.Merge, 1f);
+        sounds.PlaySFX(source, GameSounds.BonesBreak, 1f);
 
-        Assert.Same(scene.Flow.EnemyDeathClip, source.clip);
+        Assert.Same(GameSounds.BonesBreak, source.clip);
         Assert.True(source.isPlaying);
         Assert.Equal(before + 2, history.Count);
-        Assert.Same(scene.Flow.EnemyDeathClip, history[^1].Clip);
+        Assert.Same(GameSounds.BonesBreak, history[^1].Clip);
         Assert.Same(source, history[^1].Source);
         for (var i = before; i < history.Count; i++)
             Assert.InRange(history[i].Pitch, 0.8f, 1f);
@@ -109,11 +110,11 @@ public sealed class FeedbackTests
         Assert.InRange(first.Y - start.Y, -shake.shakeMagnitude, shake.shakeMagnitude);
 
         // A second trigger while shaking neither restarts nor lengthens it.
-        scene.Run(0.1f);
+        scene.StepSeconds(0.1f);
         shake.TriggerShake();
-        scene.Run(0.05f);
+        scene.StepSeconds(0.05f);
         Assert.Equal(start, camera.localPosition);
-        scene.Run(0.05f);
+        scene.StepSeconds(0.05f);
         Assert.Equal(start, camera.localPosition);
     }
 

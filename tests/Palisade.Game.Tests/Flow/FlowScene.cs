@@ -3,8 +3,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Reflection;
-using Palisade.Content;
-using Palisade.Content.Data;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 
@@ -12,15 +10,15 @@ namespace Palisade.Game.Tests.Flow;
 
 /// <summary>The real flow section with bare stand-ins for the singletons start-up reaches (machine, crosshair, heroes, enemies, card screen), over levels of one-enemy waves.</summary>
 /// <remarks>The stand-ins carry no data, so their level-start handlers build nothing: what a test sees is the flow's own doing.</remarks>
-internal sealed class FlowScene : IDisposable
+internal sealed class FlowScene : SceneFixture
 {
-    /// <summary>The shipped content, loaded once for every test.</summary>
-    public static readonly GameContent Content = GameContentFolder.Load();
+    /// <summary>The frame of <see cref="SceneFixture.StepSeconds"/>: short, so that every wait of the flow ends on a frame.</summary>
+    public const float Dt = 0.01f;
 
     public FlowScene(Action<BoolManager>? switches = null, WorldOptions? options = null, int[]? wavesPerLevel = null)
+        : base(new World(options ?? new WorldOptions()), Dt)
     {
-        World = new World(options ?? new WorldOptions());
-        var ctx = new SceneContext(World, Content);
+        var ctx = new SceneContext(World, ShippedScene.Shipped);
         World.BeginLoading();
         Flow = ctx.Flow;
         Flow.Build(ctx);
@@ -45,8 +43,6 @@ internal sealed class FlowScene : IDisposable
         World.EndLoading();
     }
 
-    public World World { get; }
-
     public FlowSection Flow { get; }
 
     public GameManager Game => Flow.GameManager;
@@ -68,24 +64,8 @@ internal sealed class FlowScene : IDisposable
     /// <summary>The analytics reports so far, as kind and level or reason.</summary>
     public IReadOnlyList<AnalyticsReport> Reports => World.Sdk.Reports;
 
-    /// <summary>Steps <paramref name="seconds"/> in frames of 0.01 s, so that every wait of the flow ends on a frame.</summary>
-    public void Run(float seconds)
-    {
-        var frames = (int)MathF.Round(seconds / 0.01f);
-        for (var i = 0; i < frames; i++)
-            World.Step(0.01f);
-    }
-
-    /// <summary>Presses and releases the pointer over a button, as a player's tap.</summary>
-    public void Tap(Button button)
-    {
-        var point = button.rectTransform.position;
-        var screen = new Vector2(point.X, point.Y);
-        World.Input.PressPointer(screen);
-        World.Step(0.02f);
-        World.Input.ReleasePointer(screen);
-        World.Step(0.02f);
-    }
+    /// <summary>Presses and releases the pointer over a button, as a player's tap, in frames of 0.02 s.</summary>
+    public void Tap(Button button) => ScriptedPointer.Tap(World, ScriptedPointer.ScreenPointOf(button), 0.02f);
 
     /// <summary>A combatant to drop coins at: a bare one, never in the scene.</summary>
     public CharacterHandler CoinDropper(Vector3 position)
@@ -94,8 +74,6 @@ internal sealed class FlowScene : IDisposable
         go.transform.position = position;
         return go.AddComponent<CharacterHandler>();
     }
-
-    public void Dispose() => World.Dispose();
 
     /// <summary>Calls a private method by name, as the engine or the SDK would.</summary>
     public static void CallPrivate(object target, string method)

@@ -22,7 +22,7 @@ public sealed class GameSceneFlowTests : IDisposable
     public void FirstFramesShowTheLoadingScreenThenTheFirstLevelWithNoCoins()
     {
         using var world = new World(new WorldOptions { DataFolder = _folder, Sdk = SdkStartup.AfterDelay, SdkDelaySeconds = 0.1f });
-        var ctx = GameScene.Build(world, FlowScene.Content);
+        var ctx = GameScene.Build(world, ShippedScene.Shipped);
         var flow = ctx.Flow;
         Assert.Same(flow.GameManager, GameManager.Instance);
         Assert.Same(flow.Camera, Camera.main);
@@ -47,7 +47,7 @@ public sealed class GameSceneFlowTests : IDisposable
     {
         using (var world = new World(new WorldOptions { DataFolder = _folder }))
         {
-            var flow = GameScene.Build(world, FlowScene.Content).Flow;
+            var flow = GameScene.Build(world, ShippedScene.Shipped).Flow;
             world.Step(0.02f);
 
             flow.WinScreen.ShowWinScreenEvent();
@@ -66,7 +66,7 @@ public sealed class GameSceneFlowTests : IDisposable
         }
 
         using var next = new World(new WorldOptions { DataFolder = _folder });
-        var nextFlow = GameScene.Build(next, FlowScene.Content).Flow;
+        var nextFlow = GameScene.Build(next, ShippedScene.Shipped).Flow;
         next.Step(0.02f);
         Assert.Equal("LVL 2", nextFlow.LevelBar.levelCount_TXT!.text);
         Assert.Equal(2, next.Sdk.Reports[1].Level);

@@ -34,7 +34,8 @@ public sealed class LevelProgressTests : IDisposable
         using (var scene = new FlowScene(options: Options()))
         {
             scene.World.Step(0.02f);
-            scene.Levels.NextLevel();
+            scene.Levels.currentLevelCount = 1;
+            scene.Levels.currentLevelCount_analytics = 2;
             scene.World.SetApplicationFocus(true);
             Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.FileName)));
             scene.World.SetApplicationFocus(false);
@@ -43,6 +44,22 @@ public sealed class LevelProgressTests : IDisposable
         using var next = new FlowScene(options: Options());
         next.World.Step(0.02f);
         Assert.Equal("LEVEL_START 1/2/0", next.Probe.Heard[1]);
+    }
+
+    [Fact]
+    public void NextLevelStoresThePlaceAtOnce()
+    {
+        Store(2, 3);
+        using var scene = new FlowScene(options: Options());
+        scene.World.Step(0.02f);
+        scene.Flow.WinScreen.ShowWinScreenEvent();
+        Assert.Equal(2, new PreferenceStore(_folder).GetInt("currentLevelCount"));
+
+        // Read while the run still goes on, as a run killed now would leave the file.
+        scene.Levels.NextLevel();
+        var stored = new PreferenceStore(_folder);
+        Assert.Equal(0, stored.GetInt("currentLevelCount", -1));
+        Assert.Equal(4, stored.GetInt("currentLevelCount_analytics"));
     }
 
     [Fact]
@@ -132,16 +149,16 @@ public sealed class LevelProgressTests : IDisposable
         Assert.Equal(0f, fill.fillAmount);
 
         bar.SetLevelFill(1, level);
-        scene.Run(0.12f);
+        scene.StepSeconds(0.12f);
         Assert.InRange(fill.fillAmount, 0.01f, 0.249f);
-        scene.Run(0.14f);
+        scene.StepSeconds(0.14f);
         Assert.Equal(0.25f, fill.fillAmount);
 
         bar.SetLevelFill(2, level);
-        scene.Run(0.1f);
+        scene.StepSeconds(0.1f);
         scene.Levels.RestartLevel();
         Assert.Equal(0f, fill.fillAmount);
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         Assert.Equal(0f, fill.fillAmount);
     }
 

@@ -29,21 +29,21 @@ public sealed class RecordingCameraTests
         game.SetCameraZoomOut_BulletCutter();
         Assert.True(DepthOfField(scene).active);
         Assert.Same(game.cameraZoomOutTrans!.transform, camera.parent);
-        scene.Run(0.55f);
+        scene.StepSeconds(0.55f);
         Assert.Empty(scene.Enemies.allAvailableEnemy);
         Assert.True(game.IsCameraZoomed);
 
         // The turn ends first and brings the wave, while the move still runs.
-        scene.Run(0.1f);
+        scene.StepSeconds(0.1f);
         Assert.Single(scene.Enemies.allAvailableEnemy);
         Assert.False(game.IsCameraZoomed);
         Assert.NotEqual(Vector3.Zero, camera.localPosition);
-        scene.Run(0.5f);
+        scene.StepSeconds(0.5f);
         AssertAtPose(camera, game.cameraZoomOutTrans.transform);
 
         // Another zoom-out in the same level brings no second wave.
         game.SetCameraZoomOut_BulletCutter();
-        scene.Run(1.2f);
+        scene.StepSeconds(1.2f);
         Assert.Single(scene.Enemies.allAvailableEnemy);
     }
 
@@ -56,7 +56,7 @@ public sealed class RecordingCameraTests
         scene.Enemies.StartCreatingEnemy();
 
         scene.Game.SetCameraZoomOut_BulletCutter();
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.Single(scene.Enemies.allAvailableEnemy);
     }
@@ -77,12 +77,12 @@ public sealed class RecordingCameraTests
 
         game.SetCameraZoomOut_LastEnemy();
         Assert.True(DepthOfField(scene).active);
-        scene.Run(0.98f);
+        scene.StepSeconds(0.98f);
         Assert.True(game.IsCameraZoomed);
-        scene.Run(0.04f);
+        scene.StepSeconds(0.04f);
         Assert.False(game.IsCameraZoomed);
         Assert.NotEqual(Quaternion.Identity, camera.localRotation);
-        scene.Run(1.05f);
+        scene.StepSeconds(1.05f);
         AssertAtPose(camera, game.cameraZoomOut_LastEnemyTrans!.transform);
     }
 
@@ -108,7 +108,7 @@ public sealed class RecordingCameraTests
         scene.Game.cameraZoomOutTrans = null;
 
         scene.Game.SetCameraZoomOut_BulletCutter();
-        scene.Run(2f);
+        scene.StepSeconds(2f);
 
         Assert.Same(scene.Game.cameraZoomInTrans!.transform, scene.Flow.Camera.transform.parent);
         Assert.False(DepthOfField(scene).active);

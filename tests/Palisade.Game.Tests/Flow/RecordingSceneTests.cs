@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Palisade.Engine;
-using Palisade.Game.Tests.Cards;
 using Xunit;
 
 namespace Palisade.Game.Tests.Flow;
@@ -16,7 +15,7 @@ public sealed class RecordingSceneTests
     [InlineData(true, true)]
     public void StartUpZoomsInAndSpaceZoomsOutWithTheWaveSpawnedOnce(bool cutter, bool lastEnemy)
     {
-        using var scene = new LiveScene(switches: s =>
+        using var scene = ShippedScene.Started(seed: 21, switches: s =>
         {
             s.IsCameraFocus_BulletCutter_Video = cutter;
             s.IsCameraFocus_LastEnemy_Video = lastEnemy;
@@ -40,7 +39,7 @@ public sealed class RecordingSceneTests
             most = System.Math.Max(most, scene.Enemies.allAvailableEnemy.Count);
             return !game.IsCameraZoomed;
         }, 3f, "the zoom-out");
-        scene.Step(2f);
+        scene.StepSeconds(2f);
         most = System.Math.Max(most, scene.Enemies.allAvailableEnemy.Count);
 
         Assert.Same(zoomOut, camera.parent);
@@ -54,7 +53,7 @@ public sealed class RecordingSceneTests
     [InlineData(true)]
     public void NobodyActsWhileTheLastEnemyViewIsZoomedIn(bool withCutterView)
     {
-        using var scene = new LiveScene(switches: s =>
+        using var scene = ShippedScene.Started(seed: 21, switches: s =>
         {
             s.IsCameraFocus_LastEnemy_Video = true;
             s.IsCameraFocus_BulletCutter_Video = withCutterView;
@@ -65,12 +64,12 @@ public sealed class RecordingSceneTests
         var hero = scene.Players.allAvailablePlayer[0];
         var enemies = new List<CharacterHandler>(scene.Enemies.allAvailableEnemy);
         Assert.NotEmpty(enemies);
-        scene.Step(0.5f);
+        scene.StepSeconds(0.5f);
         var places = Places(enemies);
         var heroTimer = hero.current_ShootTime;
         var lineHealth = scene.Players.Line!.current_Health;
 
-        scene.Step(3f);
+        scene.StepSeconds(3f);
 
         Assert.True(scene.Game.IsCameraZoomed);
         Assert.Equal(places, Places(enemies));
@@ -80,7 +79,7 @@ public sealed class RecordingSceneTests
         // Once the zoom-out has ended, the fight begins.
         scene.PressKey(KeyCode.Space);
         scene.StepUntil(() => !scene.Game.IsCameraZoomed, 3f, "the zoom-out");
-        scene.Step(1f);
+        scene.StepSeconds(1f);
         Assert.NotEqual(places, Places(enemies));
         Assert.NotEqual(heroTimer, hero.current_ShootTime);
     }
@@ -88,7 +87,7 @@ public sealed class RecordingSceneTests
     [Fact]
     public void TheSpawnKeyBringsTheFirstWaveIntoTheCutterViewWithoutTheZoomOut()
     {
-        using var scene = new LiveScene(switches: s => s.IsCameraFocus_BulletCutter_Video = true);
+        using var scene = ShippedScene.Started(seed: 21, switches: s => s.IsCameraFocus_BulletCutter_Video = true);
         Assert.Empty(scene.Enemies.allAvailableEnemy);
 
         scene.PressKey(KeyCode.E);

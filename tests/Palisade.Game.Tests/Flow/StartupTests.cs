@@ -29,16 +29,16 @@ public sealed class StartupTests
     {
         using var scene = new FlowScene(options: new WorldOptions { Sdk = SdkStartup.AfterDelay, SdkDelaySeconds = 0.5f });
 
-        scene.Run(0.48f);
+        scene.StepSeconds(0.48f);
         Assert.Empty(scene.Probe.Heard);
         Assert.Empty(scene.Reports);
         Assert.True(scene.Flow.LoadingScreen.activeSelf);
 
-        scene.Run(0.04f);
+        scene.StepSeconds(0.04f);
         Assert.Equal(new[] { "GAMEPLAY_START", "LEVEL_START 0/1/0" }, scene.Probe.Heard);
         Assert.False(scene.Flow.LoadingScreen.activeSelf);
 
-        scene.Run(1f);
+        scene.StepSeconds(1f);
         Assert.Equal(2, scene.Probe.Heard.Count);
     }
 
@@ -49,9 +49,9 @@ public sealed class StartupTests
     {
         using var scene = new FlowScene(options: new WorldOptions { Sdk = sdk, SdkDelaySeconds = 0.2f });
         scene.Game.enabled = false;
-        scene.Run(0.4f);
+        scene.StepSeconds(0.4f);
         scene.Game.enabled = true;
-        scene.Run(0.4f);
+        scene.StepSeconds(0.4f);
 
         Assert.Empty(scene.Probe.Heard);
         Assert.Empty(scene.Reports);

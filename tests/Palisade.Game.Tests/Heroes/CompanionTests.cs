@@ -10,7 +10,7 @@ public sealed class CompanionTests
     [Fact]
     public void LevelStartWithdrawsEveryFreeSlot()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Companions.EnableAllTurretPositions();
         scene.Step();
 
@@ -26,16 +26,16 @@ public sealed class CompanionTests
     [Fact]
     public void OneOfferGivesOneTurretOnTheTappedSlot()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var slots = scene.Companions.allTurretPositions;
         Assert.Equal(2, slots.Count);
 
         scene.Companions.EnableAllTurretPositions();
         Assert.All(slots, s => Assert.True(s.col!.enabled && s.markerHandler!.gameObject.activeSelf));
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
 
-        scene.Tap(PointerOver(scene, slots[0]));
+        scene.TapInOneFrame(PointerOver(scene, slots[0]));
 
         var turret = Assert.Single(scene.Companions.allHelperTurrets);
         Assert.Same(turret, slots[0].currentTurret);
@@ -48,13 +48,13 @@ public sealed class CompanionTests
 
         // The offer is gone: a tap where the other slot stands builds nothing, until the next offer.
         scene.Step();
-        scene.Tap(PointerOver(scene, slots[1]));
+        scene.TapInOneFrame(PointerOver(scene, slots[1]));
         Assert.Single(scene.Companions.allHelperTurrets);
         scene.Companions.EnableAllTurretPositions();
         Assert.True(slots[1].col!.enabled);
         Assert.False(slots[0].col!.enabled);
         scene.Step();
-        scene.Tap(PointerOver(scene, slots[1]));
+        scene.TapInOneFrame(PointerOver(scene, slots[1]));
         Assert.Equal(2, scene.Companions.allHelperTurrets.Count);
         Assert.Same(scene.Companions.allHelperTurrets[1], slots[1].currentTurret);
     }
@@ -62,30 +62,30 @@ public sealed class CompanionTests
     [Fact]
     public void TheTurretCardOffersTheFreeSlotsAndTheDroneCardSendsADrone()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var slots = scene.Companions.allTurretPositions;
         var cards = SelectionScreenManager.Instance;
 
-        cards.HideSelectionScreen(HeroScene.Content.Cards["cards/add_turret.json"], 0);
+        cards.HideSelectionScreen(ShippedScene.Shipped.Cards["cards/add_turret.json"], 0);
         Assert.All(slots, s => Assert.True(s.col!.enabled && s.markerHandler!.gameObject.activeSelf));
         Assert.Empty(scene.Companions.allHelperTurrets);
 
-        cards.HideSelectionScreen(HeroScene.Content.Cards["cards/add_drone.json"], 0);
+        cards.HideSelectionScreen(ShippedScene.Shipped.Cards["cards/add_drone.json"], 0);
         Assert.Single(scene.Companions.allDrones);
     }
 
     [Fact]
     public void OfferedMarkerPulsesAndTurns()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var marker = scene.Companions.allTurretPositions[0].markerHandler!;
         var rest = marker.transform.localScale;
         var turn = marker.transform.localRotation;
 
         scene.Companions.EnableAllTurretPositions();
-        scene.Run(0.25f);
+        scene.StepSeconds(0.25f);
 
         Assert.True(marker.transform.localScale.X > rest.X * 1.05f);
         Assert.NotEqual(turn, marker.transform.localRotation);
@@ -96,14 +96,14 @@ public sealed class CompanionTests
     [Fact]
     public void OnTowersTheTowersShowFromTheLevelStartAndTurretsStandOnTop()
     {
-        using var scene = new HeroScene(switches => switches.TurretCreateOnTower = true);
+        using var scene = new ShippedScene(seed: 11, switches: switches => switches.TurretCreateOnTower = true);
         scene.Step();
         var slot = scene.Companions.allTurretPositions[1];
         Assert.True(slot.towerObj!.gameObject.activeSelf);
 
         scene.Companions.EnableAllTurretPositions();
         scene.Step();
-        scene.Tap(PointerOver(scene, slot));
+        scene.TapInOneFrame(PointerOver(scene, slot));
 
         var turret = Assert.Single(scene.Companions.allHelperTurrets);
         Assert.Same(slot.towerTurretPos, turret.transform.parent);
@@ -114,7 +114,7 @@ public sealed class CompanionTests
     [Fact]
     public void TestKeysFourAndFiveBuildOnTheFirstTwoSlots()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var slots = scene.Companions.allTurretPositions;
 
@@ -131,7 +131,7 @@ public sealed class CompanionTests
     [Fact]
     public void DroneFliesInToItsSlotThenHoversAndFires()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var start = scene.Companions.droneSpwanPos!.position;
 
@@ -141,7 +141,7 @@ public sealed class CompanionTests
         Assert.Equal(start, drone.transform.position);
         Assert.Same(scene.Companions.droneFlying_Clip, scene.Ctx.Flow.Sounds.otherSource!.clip);
 
-        scene.Run(0.7f);
+        scene.StepSeconds(0.7f);
         var slot = scene.Combat.DroneSlots[0].position;
         var midway = drone.transform.position;
         Assert.True(Vector3.Distance(midway, slot) < Vector3.Distance(start, slot));
@@ -167,7 +167,7 @@ public sealed class CompanionTests
     [Fact]
     public void DronesTakeTheSlotsInOrderAndNoMoreThanThereAreSlots()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var slots = scene.Combat.DroneSlots;
 
@@ -184,7 +184,7 @@ public sealed class CompanionTests
     [InlineData(false)]
     public void WinOrLossClearsTurretsDronesAndEnemiesAndFreesTheirSlots(bool win)
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var slot = scene.Companions.allTurretPositions[0];
         slot.OnTurretPosClicked();
@@ -215,6 +215,6 @@ public sealed class CompanionTests
         Assert.Same(scene.Combat.DroneSlots[0], scene.Companions.allDrones[0].transform.parent);
     }
 
-    private static Vector2 PointerOver(HeroScene scene, TurretPosHandler slot)
+    private static Vector2 PointerOver(ShippedScene scene, TurretPosHandler slot)
         => scene.ScreenOf(slot.transform.position + new Vector3(0f, 0.4f, 0f));
 }

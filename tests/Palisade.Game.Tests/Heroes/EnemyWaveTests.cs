@@ -13,7 +13,7 @@ public sealed class EnemyWaveTests
     public void WaveSpawnsInListOrderInsideTheSpawnFieldAndJellyBlobsOnTheirSlots()
     {
         var kinds = new[] { EnemyType.Skeleton_2, EnemyType.BlackBlob, EnemyType.GreenBlob_Jelly, EnemyType.Skeleton_1, EnemyType.PinkBlob_Jelly, EnemyType.PinkBlob };
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         UseOneWave(scene, kinds);
         scene.Step();
 
@@ -26,7 +26,7 @@ public sealed class EnemyWaveTests
             var enemy = enemies[i];
             Assert.Equal(kinds[i].ToString(), enemy.name);
             Assert.Same(scene.Combat.EnemyContainer, enemy.transform.parent);
-            Assert.Equal(HeroScene.Content.Enemies[kinds[i]].Base_Health, enemy.current_Health);
+            Assert.Equal(ShippedScene.Shipped.Enemies[kinds[i]].Base_Health, enemy.current_Health);
             var p = enemy.transform.position;
             if (enemy.IsJelly)
             {
@@ -53,7 +53,7 @@ public sealed class EnemyWaveTests
     [Fact]
     public void JellyBlobsTakeTheJellySlotsInTurnAcrossLevelStarts()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         UseOneWave(scene, EnemyType.GreenBlob_Jelly, EnemyType.PinkBlob_Jelly);
         scene.Step();
         var slots = scene.Combat.JellySlots;
@@ -78,16 +78,16 @@ public sealed class EnemyWaveTests
     [Fact]
     public void SkeletonWalksToTheBarricadeAndStrikesItEveryShotTime()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         UseOneWave(scene, EnemyType.Skeleton_1);
         scene.Step();
         KeepHeroesFromFiring(scene);
         var skeleton = scene.Enemies.allAvailableEnemy[0];
         var line = scene.Players.Line!;
-        var config = HeroScene.Content.Enemies[EnemyType.Skeleton_1];
+        var config = ShippedScene.Shipped.Enemies[EnemyType.Skeleton_1];
         var start = Vector3.Distance(skeleton.transform.position, line.transform.position);
 
-        scene.Run(2f);
+        scene.StepSeconds(2f);
         Assert.Equal(CharacterState.Walk, skeleton.currentCharacterState);
         Assert.True(skeleton.anim!.IsPlaying("Walk"));
         Assert.True(Vector3.Distance(skeleton.transform.position, line.transform.position) < start - 2f);
@@ -102,7 +102,7 @@ public sealed class EnemyWaveTests
         Assert.True(RunUntil(scene, 1f, () => line.current_Health < line.total_Health));
         Assert.Equal(line.total_Health - config.Base_Damage, line.current_Health);
         Assert.Same(scene.Enemies.hitting_barricade_Clip, scene.Ctx.Flow.Sounds.otherSource!.clip);
-        scene.Run(config.Base_ShootTime * 3f);
+        scene.StepSeconds(config.Base_ShootTime * 3f);
         Assert.InRange(line.current_Health, line.total_Health - 5f * config.Base_Damage, line.total_Health - 3f * config.Base_Damage);
         Assert.Equal(stood, skeleton.transform.position);
     }
@@ -112,7 +112,7 @@ public sealed class EnemyWaveTests
     [InlineData(EnemyType.PinkBlob_Jelly)]
     public void JellyBlobHopsUpToTheBarricadeAndStrikesItWithoutPassingIt(EnemyType kind)
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         UseOneWave(scene, kind);
         scene.Step();
         KeepHeroesFromFiring(scene);
@@ -121,20 +121,20 @@ public sealed class EnemyWaveTests
         var startZ = jelly.transform.position.Z;
 
         // Hops: it stands still while it waits, then moves on.
-        scene.Run(0.9f);
+        scene.StepSeconds(0.9f);
         Assert.Equal(startZ, jelly.transform.position.Z, 3);
-        scene.Run(0.6f);
+        scene.StepSeconds(0.6f);
         Assert.True(jelly.transform.position.Z < startZ - 0.2f);
 
         Assert.True(RunUntil(scene, 45f, () => line.current_Health < line.total_Health));
         Assert.Equal(CharacterState.Attack, jelly.currentCharacterState);
-        scene.Run(5f);
+        scene.StepSeconds(5f);
         Assert.Equal(CharacterState.Attack, jelly.currentCharacterState);
         Assert.True(jelly.transform.position.Z > FieldLayout.BarricadeZ);
-        Assert.True(line.current_Health <= line.total_Health - 2f * HeroScene.Content.Enemies[kind].Base_Damage);
+        Assert.True(line.current_Health <= line.total_Health - 2f * ShippedScene.Shipped.Enemies[kind].Base_Damage);
     }
 
-    private static void UseOneWave(HeroScene scene, params EnemyType[] kinds)
+    private static void UseOneWave(ShippedScene scene, params EnemyType[] kinds)
     {
         var wave = new WaveData();
         foreach (var kind in kinds)
@@ -145,15 +145,15 @@ public sealed class EnemyWaveTests
     }
 
     // With the machine on and nothing stacked a hero never fires; a long shot time keeps it so whatever lands.
-    private static void KeepHeroesFromFiring(HeroScene scene)
+    private static void KeepHeroesFromFiring(ShippedScene scene)
     {
         foreach (var hero in scene.Players.allAvailablePlayer)
             hero.total_ShootTime = 1e6f;
     }
 
-    private static bool RunUntil(HeroScene scene, float seconds, Func<bool> done)
+    private static bool RunUntil(ShippedScene scene, float seconds, Func<bool> done)
     {
-        for (var t = 0f; t < seconds; t += HeroScene.Dt)
+        for (var t = 0f; t < seconds; t += ShippedScene.Dt)
         {
             if (done())
                 return true;
@@ -162,7 +162,7 @@ public sealed class EnemyWaveTests
         return done();
     }
 
-    private static int SlotOf(HeroScene scene, CharacterHandler jelly)
+    private static int SlotOf(ShippedScene scene, CharacterHandler jelly)
     {
         var slots = scene.Combat.JellySlots;
         for (var i = 0; i < slots.Count; i++)
@@ -177,7 +177,7 @@ public sealed class EnemyWaveTests
 
     private static List<Vector3> SpawnPositions(EnemyType[] kinds, int seed)
     {
-        using var scene = new HeroScene(seed: seed);
+        using var scene = new ShippedScene(seed);
         UseOneWave(scene, kinds);
         scene.Step();
         var positions = new List<Vector3>();

@@ -9,13 +9,13 @@ public sealed class LevelStartTests
     [Fact]
     public void FirstLevelStartBuildsTheBarricadeAndOneLevelZeroHeroInTheFirstSlot()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
 
         var line = scene.Players.Line!;
         Assert.True(line != null);
         Assert.Same(scene.Combat.BarricadeContainer, line.transform.parent);
-        Assert.Equal(HeroScene.Content.Barricade.Base_Health, line.current_Health);
+        Assert.Equal(ShippedScene.Shipped.Barricade.Base_Health, line.current_Health);
         Assert.Equal(line.total_Health, line.current_Health);
 
         var hero = Assert.Single(scene.Players.allAvailablePlayer);
@@ -34,7 +34,7 @@ public sealed class LevelStartTests
     [Fact]
     public void EveryLevelStartReplacesHeroesAndBarricadeAndResetsCoinsAndBuffs()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         var oldLine = players.Line!;
@@ -74,7 +74,7 @@ public sealed class LevelStartTests
     [InlineData(false)]
     public void WinOrLossResetsTheStatisticsButLeavesCoinsHeroesAndBarricade(bool win)
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         players.CreateNextPlayer();

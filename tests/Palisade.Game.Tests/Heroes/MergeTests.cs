@@ -12,7 +12,7 @@ public sealed class MergeTests
     [Fact]
     public void DraggingAHeroOntoOneOfItsLevelMergesThemInThePartnersSlot()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         players.CreateNextPlayer();
@@ -22,7 +22,7 @@ public sealed class MergeTests
         var effectsBefore = effects.childCount;
 
         scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         Assert.True(dragged == null);
         Assert.True(partner == null);
@@ -33,17 +33,18 @@ public sealed class MergeTests
         Assert.Equal("- 1 - - -", scene.SlotLevels());
         Assert.Equal(Vector3.Zero, merged.transform.localPosition);
         Assert.Equal(effectsBefore + 1, effects.childCount);
-        Assert.Same(players.mergePlayer_Clip, scene.Ctx.Flow.Sounds.otherSource!.clip);
+        // The merged hero's creation sound follows at once and cuts it (see CreationSoundTests).
+        Assert.Contains(scene.World.GetModule<AudioModule>().History, played => ReferenceEquals(played.Clip, players.mergePlayer_Clip));
 
         // The punch plays out and leaves the hero at its own size.
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         Assert.Equal(scene.Combat.HeroTemplates[1].transform.localScale, merged.transform.localScale);
     }
 
     [Fact]
     public void PressingTheMergedHeroDuringItsPunchLeavesItAtItsOwnSize()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         players.CreateNextPlayer();
@@ -61,10 +62,10 @@ public sealed class MergeTests
         scene.Step();
         Assert.NotEqual(rest, merged.transform.localScale);
 
-        scene.Tap(PointerOver(scene, merged));
+        scene.TapInOneFrame(PointerOver(scene, merged));
 
         Assert.Equal(rest, merged.transform.localScale);
-        scene.Run(0.3f);
+        scene.StepSeconds(0.3f);
         Assert.Equal(rest, merged.transform.localScale);
         Assert.Equal(1, merged.levelCount_Int);
     }
@@ -75,7 +76,7 @@ public sealed class MergeTests
     [InlineData(3, 3)]
     public void UnequalOrHighestLevelHeroesDoNotMerge(int draggedLevel, int partnerLevel)
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var players = scene.Players;
         Assert.Equal(4, scene.Combat.HeroTemplates.Count);
@@ -88,7 +89,7 @@ public sealed class MergeTests
         var effectsBefore = effects.childCount;
 
         scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         Assert.Equal(3, players.allAvailablePlayer.Count);
         Assert.True(dragged != null && partner != null);
@@ -104,7 +105,7 @@ public sealed class MergeTests
     [Fact]
     public void DragLiftsTheHeroAndKeepsItOverTheSlotRow()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var hero = scene.Players.allAvailablePlayer[0];
         var restY = hero.transform.position.Y;
@@ -140,7 +141,7 @@ public sealed class MergeTests
 
         scene.World.Input.ReleasePointer(new Vector2(-500f, from.Y));
         scene.Step();
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
         Assert.Equal(end, hero.transform.position.X, 4);
         Assert.Equal(restY, hero.transform.position.Y, 4);
         Assert.True(hero.col.enabled);
@@ -149,7 +150,7 @@ public sealed class MergeTests
     [Fact]
     public void PressingNothingHoldsNothing()
     {
-        using var scene = new HeroScene();
+        using var scene = new ShippedScene(seed: 11);
         scene.Step();
         var hero = scene.Players.allAvailablePlayer[0];
         var before = hero.transform.position;
@@ -163,7 +164,7 @@ public sealed class MergeTests
     [Fact]
     public void WithMergingSwitchedOffHeroesCannotBeDragged()
     {
-        using var scene = new HeroScene(switches => switches.CanMergePlayer = false);
+        using var scene = new ShippedScene(seed: 11, switches: switches => switches.CanMergePlayer = false);
         scene.Step();
         scene.Players.CreateNextPlayer();
         var dragged = scene.Players.allAvailablePlayer[0];
@@ -171,13 +172,13 @@ public sealed class MergeTests
         var before = dragged.transform.position;
 
         scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
-        scene.Run(0.2f);
+        scene.StepSeconds(0.2f);
 
         Assert.Equal(before, dragged.transform.position);
         Assert.Equal(2, scene.Players.allAvailablePlayer.Count);
     }
 
     /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 PointerOver(HeroScene scene, CharacterHandler hero)
+    private static Vector2 PointerOver(ShippedScene scene, CharacterHandler hero)
         => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
 }

@@ -2,8 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
-using Palisade.Content;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 using Xunit.Abstractions;
@@ -13,7 +11,6 @@ namespace Palisade.Game.Tests.LongRun;
 /// <summary>The shipped scene under long runs of random taps, drags and test keys: no fault, no leak, the stored level intact.</summary>
 public sealed class LongRunTests : IDisposable
 {
-    private const float Dt = 0.02f;
     // The 50 000 frames of the whole run, shared by the switch boards.
     private const int FramesPerRun = 8_334;
     private const int RestartEvery = 1_500;
@@ -48,10 +45,10 @@ public sealed class LongRunTests : IDisposable
     [MemberData(nameof(Boards))]
     public void RandomPlayNeitherFaultsNorLeaksAndKeepsTheStoredLevelValid(string board, int seed)
     {
-        var content = GameContentFolder.Load();
-        using var world = new World(new WorldOptions { Seed = 7, DataFolder = _folder });
-        var ctx = GameScene.Build(world, content);
-        SetBoard(ctx.Flow.Switches, board);
+        var content = ShippedScene.Shipped;
+        using var scene = new ShippedScene(seed: 7, switches: s => SetBoard(s, board), dataFolder: _folder);
+        var world = scene.World;
+        var ctx = scene.Ctx;
         var script = new System.Random(seed);
         var started = false;
         GameEvent onStart = () => started = true;
@@ -93,7 +90,7 @@ public sealed class LongRunTests : IDisposable
                 }
                 if (restart)
                     world.Input.PressKey(KeyCode.R);
-                world.Step(Dt);
+                scene.Step();
                 if (started)
                 {
                     started = false;

@@ -64,7 +64,6 @@ public class SelectionScreenManager : Behaviour
     private const float CardStagger = 0.15f;
     private const float NextWaveDelay = 0.5f;
     private const float UnbuyableHoldTime = 1f;
-    private static readonly Color Cyan = new(0f, 1f, 1f, 1f);
 
     // Whether a tap on a card may still buy it in this showing: set at the opening, cleared by the first purchase.
     private bool acceptsPurchase;
@@ -231,79 +230,15 @@ public class SelectionScreenManager : Behaviour
         var players = PlayerManager.Instance.allAvailablePlayer;
         var hasHero = players.Count > 0 && players[0] != null;
         var position = hasHero ? players[0].transform.position + new Vector3(0f, 1.5f, 0f) : Vector3.Zero;
-        var amount = buffConfig.buffAmount;
-        var whole = TextFormat.Int((int)amount);
-        var real = TextFormat.Float(amount);
-        string? text = null;
-        var color = Color.white;
-        switch (buffConfig.buffType)
+        var kind = CardKinds.Of(buffConfig.buffType);
+        if (kind != null)
         {
-            case BuffType.HEALTH:
-                text = "MAX HP\n +" + whole + "%";
-                color = Color.green;
-                break;
-            case BuffType.DAMAGE:
-                text = "DAMAGE UP\n +" + whole + "%";
-                color = Color.yellow;
-                break;
-            case BuffType.CRITICAL_CHANCE:
-                text = "CRIT\nCHANCE\n +" + real + "%";
-                color = Cyan;
-                break;
-            case BuffType.RICOCHET:
-                text = "RICOCHET\nWEAPON\n +" + whole;
-                color = Color.yellow;
-                break;
-            case BuffType.REDUCE_DAMAGE:
-                text = "IRON\nSKIN\n +" + real + "%";
-                color = Cyan;
-                break;
-            case BuffType.LIFE_STEAL:
-                text = "LIFE\nSTEAL\n +" + whole + "%";
-                color = Color.red;
-                break;
-            case BuffType.HEAL:
-                text = "HEAL\n+" + TextFormat.Int(restoredHealth_temp);
-                color = Color.green;
-                break;
-            case BuffType.DOUBLE_DAMAGE:
-                text = "DOUBLE\nDAMAGE\n +" + whole + "%";
-                color = Color.blue;
-                break;
-            case BuffType.PUSH_BACK:
-                text = "PUSH\nBACK\n +" + real + "%";
-                color = Cyan;
-                break;
-            case BuffType.FIRE_WEAPON:
-                text = "FIRE\nWEAPON\n +" + real + "%";
-                color = Color.red;
-                break;
-            case BuffType.ARMOUR:
-                text = "ARMOUR\n +" + whole + "%";
-                color = Color.green;
-                break;
-            case BuffType.CRITICAL_DAMAGE:
-                var player = PlayerManager.Instance;
-                text = "CRITICAL\nDAMAGE\n +" + TextFormat.Float(player.CriticalDamage / (float)player.CriticalDamageAmount_base * 100f) + "%";
-                color = Color.green;
-                break;
-            case BuffType.DODGE:
-                text = "DODGE\n +" + real + "%";
-                color = Color.red;
-                break;
-            case BuffType.ADD_HERO:
-                PlayerManager.Instance.CreateNextPlayer();
-                break;
-            case BuffType.ADD_TURRET:
-                CompanionManager.Instance.EnableAllTurretPositions();
-                break;
-            case BuffType.ADD_DRONE:
-                CompanionManager.Instance.CreateDrone();
-                break;
+            // Without a hero there is nowhere to stand the text; the buff itself was applied at the purchase.
+            if (kind.FloatingText != null && hasHero)
+                FlyingTextManager.Instance.CreateFlyingText(kind.FloatingText(buffConfig, this), kind.FloatingColor, position, FlyingTextManager.Instance.buffText_Size);
+            if (kind.Grant != null)
+                kind.Grant();
         }
-        // Without a hero there is nowhere to stand the text; the buff itself was applied at the purchase.
-        if (text is not null && hasHero)
-            FlyingTextManager.Instance.CreateFlyingText(text, color, position, FlyingTextManager.Instance.buffText_Size);
         Invoke(nameof(SetTargetEnemy), NextWaveDelay);
     }
 

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Palisade.Engine;
 
@@ -130,35 +129,9 @@ public class SelectionScreenObjHandler : Behaviour
     {
         if (buffConfig == null || detail_TXT == null)
             return;
-        var amount = TextFormat.Float(buffConfig.buffAmount);
-        var text = buffConfig.buffType switch
-        {
-            BuffType.HEALTH => "MAX HEALTH\n+" + amount + "%",
-            BuffType.DAMAGE => "DAMAGE\n+" + amount + "%",
-            BuffType.CRITICAL_CHANCE => "CRIT CHANCE\n+" + amount + "%",
-            BuffType.RICOCHET => "+" + amount + " WEAPON BOUNCE",
-            BuffType.REDUCE_DAMAGE => "REDUCE DAMAGE BY\n+" + amount + "%",
-            BuffType.LIFE_STEAL => "LIFE STEAL\n+" + amount + "%",
-            BuffType.HEAL => "RESTORE " + amount + "% HEALTH",
-            BuffType.DOUBLE_DAMAGE => "DOUBLE DAMAGE\nWHEN\nHP < 50%",
-            BuffType.PUSH_BACK => "KNOCKBACK CHANCE\n" + amount + "%",
-            BuffType.FIRE_WEAPON => "BURN CHANCE\n+" + amount + "%",
-            BuffType.ARMOUR => "ARMOR\n+" + amount,
-            BuffType.CRITICAL_DAMAGE => "CRIT DAMAGE\n+" + amount + "%",
-            BuffType.DODGE => "DODGE ATTACK CHANCE\n+" + amount + "%",
-            BuffType.ON_ROOM_ENTER_COIN => "EARN +" + amount + "\nCOINS ON ENTERING A ROOM",
-            BuffType.ON_ROOM_ENTER_HEAL => "RESTORE " + amount + "%\nHEALTH ON ENTERING A ROOM",
-            BuffType.ATTACK_SPEED => "INCREASE RELOAD SPEED BY\n+" + amount + "%",
-            BuffType.ADD_HOLE_CUTTER => "ADD AN EXTRA BULLET SLOT",
-            BuffType.INCREASE_SPEED_CUTTER => "INCREASE BLADE SPEED BY\n+" + amount + "%",
-            BuffType.ADD_BLADE_CUTTER => "ADD AN EXTRA BLADE",
-            BuffType.ADD_HERO => "ADD A NEW HERO",
-            BuffType.ADD_TURRET => "ADD A NEW TURRET",
-            BuffType.ADD_DRONE => "ADD A DRONE",
-            _ => null,
-        };
-        if (text is not null)
-            detail_TXT.text = text;
+        var kind = CardKinds.Of(buffConfig.buffType);
+        if (kind != null)
+            detail_TXT.text = kind.DetailText(buffConfig);
     }
 
     /// <summary>Hides every star.</summary>
@@ -213,161 +186,8 @@ public class SelectionScreenObjHandler : Behaviour
 
     private void BuffBuyProcess()
     {
-        switch (buffConfig!.buffType)
-        {
-            case BuffType.HEALTH:
-                SetMaxHealth();
-                break;
-            case BuffType.DAMAGE:
-                SetDamage();
-                break;
-            case BuffType.CRITICAL_CHANCE:
-                SetCriticalChance();
-                break;
-            case BuffType.RICOCHET:
-                SetRicochet();
-                break;
-            case BuffType.REDUCE_DAMAGE:
-                SetReduceDamage();
-                break;
-            case BuffType.LIFE_STEAL:
-                SetLifeSteal();
-                break;
-            case BuffType.HEAL:
-                SetHeal();
-                break;
-            case BuffType.DOUBLE_DAMAGE:
-                SetDoubleDamage();
-                break;
-            case BuffType.PUSH_BACK:
-                SetPushBack();
-                break;
-            case BuffType.FIRE_WEAPON:
-                SetFireWeapon();
-                break;
-            case BuffType.CRITICAL_DAMAGE:
-                SetCriticalDamage();
-                break;
-            case BuffType.DODGE:
-                SetDodge();
-                break;
-            case BuffType.ATTACK_SPEED:
-                IncreaseAttackSpeed();
-                break;
-            case BuffType.ADD_HOLE_CUTTER:
-                AddHole();
-                break;
-            case BuffType.INCREASE_SPEED_CUTTER:
-                IncreaseBladeSpeed();
-                break;
-            case BuffType.ADD_BLADE_CUTTER:
-                AddBlade();
-                break;
-        }
-    }
-
-    private float Fraction => buffConfig!.buffAmount / 100f;
-
-    private void SetMaxHealth()
-    {
-        var line = PlayerManager.Instance.Line;
-        if (line == null)
-            return;
-        var max = line.total_Health;
-        var current = line.current_Health;
-        var oldMax = (int)max;
-        var newMax = (int)(max * (Fraction + 1f));
-        line.total_Health = newMax;
-        var kept = (int)current + newMax - oldMax;
-        // Keep the health's share of the maximum, or its missing amount, whichever leaves more; a maximum below 1 has no share.
-        var scaled = oldMax > 0 ? (int)(current / oldMax * newMax) : kept;
-        line.current_Health = Math.Min(Math.Max(scaled, kept), newMax);
-        ShowLineHealth(line);
-    }
-
-    private void SetHeal()
-    {
-        var line = PlayerManager.Instance.Line;
-        if (line == null)
-            return;
-        var max = line.total_Health;
-        var current = line.current_Health;
-        var heal = max * buffConfig!.buffAmount / 100f;
-        if (current + heal > max)
-            heal = max - current;
-        var restored = (int)heal;
-        SelectionScreenManager.Instance.restoredHealth_temp = restored;
-        line.current_Health = current + restored;
-        ShowLineHealth(line);
-    }
-
-    private static void ShowLineHealth(CharacterHandler line)
-    {
-        var canvas = line.characterCanvas;
-        if (canvas == null)
-            return;
-        var switches = BoolManager.Instance;
-        if (switches != null && switches.CanLineShowHealthFillBar)
-            canvas.SetHealthFillBar(line.total_Health, line.current_Health);
-        else
-            canvas.SetHealthNumber(line.total_Health, line.current_Health);
-    }
-
-    private void SetDamage() => PlayerManager.Instance.DamageMultiplier += Fraction;
-
-    private void SetCriticalChance() => PlayerManager.Instance.CriticalChanceMultiplier += Fraction;
-
-    private void SetRicochet() => PlayerManager.Instance.RicochetCount += (int)buffConfig!.buffAmount;
-
-    private void SetReduceDamage() => PlayerManager.Instance.DamageReductionMultiplier += Fraction;
-
-    private void SetLifeSteal() => PlayerManager.Instance.Life_Steal += Fraction;
-
-    private void SetDoubleDamage() => PlayerManager.Instance.DoubleDamage = (int)buffConfig!.buffAmount;
-
-    private void SetPushBack() => PlayerManager.Instance.PushBackChance += Fraction;
-
-    private void SetFireWeapon() => PlayerManager.Instance.FireWeaponMultiplier += Fraction;
-
-    private void SetCriticalDamage()
-    {
-        var player = PlayerManager.Instance;
-        var critBase = (float)player.CriticalDamageAmount_base;
-        player.CriticalDamage = critBase * buffConfig!.buffAmount / 100f + critBase;
-    }
-
-    private void SetDodge() => PlayerManager.Instance.DodgeChance += Fraction;
-
-    private void AddHole()
-    {
-        var cutter = CutterMachinerHandler.Instance;
-        if (cutter != null)
-            cutter.IncreaseHole();
-    }
-
-    private void AddBlade()
-    {
-        var cutter = CutterMachinerHandler.Instance;
-        if (cutter != null)
-            cutter.IncreaseBladeCount();
-    }
-
-    private void IncreaseBladeSpeed()
-    {
-        // The machine's own upgrade applies the same rule and keeps its rotation time in step.
-        var cutter = CutterMachinerHandler.Instance;
-        if (cutter != null)
-            cutter.IncreaseBladeSpeed(buffConfig!.buffAmount);
-    }
-
-    private void IncreaseAttackSpeed()
-    {
-        var players = PlayerManager.Instance.allAvailablePlayer;
-        if (players.Count == 0 || players[0] == null)
-            return;
-        var hero = players[0];
-        hero.total_ShootTime -= Fraction * hero.total_ShootTime;
-        if (hero.total_ShootTime <= 0f)
-            hero.total_ShootTime = 0.1f;
+        var kind = CardKinds.Of(buffConfig!.buffType);
+        if (kind != null && kind.Effect != null)
+            kind.Effect(buffConfig);
     }
 }

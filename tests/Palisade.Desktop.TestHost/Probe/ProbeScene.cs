@@ -1,7 +1,7 @@
 using System.Numerics;
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>A fixed picture for the window tests: a red cube in the middle, a blue sphere to its right, a green image in a corner and a white text, over a plain sky.</summary>
 /// <remarks>The cube and sphere glow in their own colour, so lighting cannot change what the tests read. A <see cref="ProbeReporter"/> tells the tests when the run has started and counts focus losses.</remarks>

@@ -1,6 +1,6 @@
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>The parts of the probe scene whose pixels the window tests check.</summary>
 /// <param name="Camera">The camera that draws the picture.</param>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
-/// <summary>A small scene to show while the game's own scene is being made: lit primitives on a ground under a sky, a breathing blob, a health bar over one of them, and a screen UI with a text, a gauge and a button.</summary>
+/// <summary>A busy picture for the window tests, apart from the game: lit primitives on a ground under a sky, a breathing blob, sparks, a health bar over one of them, and a screen UI with a text, a gauge and a button that sound.</summary>
 public static class DemoScene
 {
     /// <summary>Builds the demo into the current world.</summary>

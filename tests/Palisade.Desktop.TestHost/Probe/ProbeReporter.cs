@@ -1,7 +1,7 @@
 using System;
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>Lets the window tests follow a run of the probe scene: says on stdout when the first frame runs, and counts focus losses in the preferences.</summary>
 public sealed class ProbeReporter : Behaviour

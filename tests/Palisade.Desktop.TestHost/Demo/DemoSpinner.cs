@@ -1,6 +1,6 @@
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>Turns its object about its own up axis, so the demo moves.</summary>
 public sealed class DemoSpinner : Behaviour

@@ -1,6 +1,6 @@
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>Runs the demo's gauges: a radial fill going round (with a chime at each round) and a bar going up and down, with a text saying how full.</summary>
 public sealed class DemoGauge : Behaviour

@@ -1,6 +1,6 @@
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>The demo's debug shapes, shown with --gizmos: a line between two objects, a sphere on each, and the main camera's view volume.</summary>
 public sealed class DemoMarkers : Behaviour, IGizmoSource

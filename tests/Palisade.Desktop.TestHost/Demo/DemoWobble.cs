@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Palisade.Engine;
 
-namespace Palisade.Content;
+namespace Palisade.Desktop.Tests;
 
 /// <summary>Makes a blob of the demo breathe by moving its mesh's vertices every frame, as a soft body would.</summary>
 public sealed class DemoWobble : Behaviour

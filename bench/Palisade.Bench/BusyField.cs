@@ -1,0 +1,79 @@
+using System;
+using System.Numerics;
+using Palisade.Content;
+using Palisade.Content.Scene;
+using Palisade.Engine;
+using Palisade.Game;
+using Transform = Palisade.Engine.Transform;
+
+namespace Palisade.Bench;
+
+/// <summary>The shipped scene made busy for a benchmark: more heroes, a crowd too tough to die, the machine at full upgrades, a stack of bullets.</summary>
+public static class BusyField
+{
+    /// <summary>Builds the shipped scene into <paramref name="world"/> and runs its first frame: start-up and the first level start, with its wave.</summary>
+    /// <remarks><paramref name="switches"/> change the shipped switches before start-up reads them.</remarks>
+    public static SceneContext Start(World world, float dt, Action<BoolManager>? switches = null)
+    {
+        var ctx = GameScene.Build(world, GameContentFolder.Load());
+        switches?.Invoke(ctx.Flow.Switches);
+        world.Step(dt);
+        return ctx;
+    }
+
+    /// <summary>A sixth hero slot beside the row of five, so that six heroes stand.</summary>
+    public static void AddHeroSlot(PlayerManager players)
+    {
+        var row = players.allPlayerPos[0].parent!;
+        var sixth = new GameObject("Sixth Hero Slot");
+        sixth.transform.SetParent(row, false);
+        sixth.transform.localPosition = players.allPlayerPos[^1].localPosition + new Vector3(-1f, 0f, 0f);
+        players.allPlayerPos.Add(sixth.transform);
+    }
+
+    /// <summary>A hero in every slot, or <paramref name="heroes"/> heroes when that is fewer.</summary>
+    public static void AddHeroes(PlayerManager players, int heroes = int.MaxValue)
+    {
+        for (var i = 0; i < players.allPlayerPos.Count && players.allAvailablePlayer.Count < heroes; i++)
+            players.CreateNextPlayer();
+    }
+
+    /// <summary>Every hole open and every blade shown.</summary>
+    public static void MachineAtFull(CutterMachinerHandler machine)
+    {
+        for (var i = 0; i < CutterSection.MachineHoles; i++)
+            machine.IncreaseHole();
+        for (var i = 0; i < CutterSection.MachineBlades; i++)
+            machine.IncreaseBladeCount();
+    }
+
+    /// <summary>Grows the wave the level start spawned to <paramref name="enemies"/> enemies, every kind in turn, each too tough to die.</summary>
+    public static void Crowd(EnemyManager manager, int enemies)
+    {
+        for (var i = 0; manager.allAvailableEnemy.Count < enemies; i++)
+            manager.CreateEnemy(i % manager.allEnemyPrefabs.Count);
+        foreach (var enemy in manager.allAvailableEnemy)
+            Toughen(enemy);
+    }
+
+    /// <summary>Gives <paramref name="character"/> <paramref name="health"/> health, full.</summary>
+    public static void Toughen(CharacterHandler character, float health = 1e9f)
+    {
+        character.total_Health = health;
+        character.current_Health = health;
+    }
+
+    /// <summary>Puts <paramref name="bullets"/> machine bullets straight into the stack, as if each had glided there.</summary>
+    public static void Stack(BulletManager keeper, int bullets)
+    {
+        for (var i = 0; i < bullets; i++)
+        {
+            var bullet = EngineObject.Instantiate(keeper.bulletPrefab!, (Transform?)null);
+            bullet.IsBulletCutted = true;
+            bullet.HasTouchedGround = true;
+            bullet.IsPlayerBullet = true;
+            bullet.transform.position = keeper.GetStackPosition(bullet);
+            keeper.OnBulletStackingComplete(bullet);
+        }
+    }
+}
