@@ -10,16 +10,13 @@ namespace Palisade.Content.Tests.Scene;
 /// <summary>The game camera's picture at window shapes from small to large, portrait and landscape: the field reaches every edge, and what a player plays with stays in the picture.</summary>
 public class FieldViewTests
 {
-    public static TheoryData<int, int> Windows => ScreenLayoutTests.Windows;
+    public static TheoryData<int, int> Windows => WindowScene.Sizes;
 
     [Theory]
     [MemberData(nameof(Windows))]
     public void TheFieldFillsThePictureToItsEdgesUpToTheHorizon(int width, int height)
     {
-        using var world = new World(new WorldOptions { Seed = 1 });
-        world.GetModule<RenderModule>().SetScreenSize(width, height);
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
-        world.Step(1f / 60f);
+        using var world = WindowScene.Build(width, height, out var ctx);
         var camera = ctx.Flow.Camera;
         var ground = Footprints(world);
         // The horizon is the far edge of what lies on the ground straight ahead; the sky shows beyond it.
@@ -57,10 +54,7 @@ public class FieldViewTests
     [MemberData(nameof(Windows))]
     public void HeroesTurretSlotsTheBarricadeAndTheMachineStayInThePicture(int width, int height)
     {
-        using var world = new World(new WorldOptions { Seed = 1 });
-        world.GetModule<RenderModule>().SetScreenSize(width, height);
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
-        world.Step(1f / 60f);
+        using var world = WindowScene.Build(width, height, out var ctx);
         var camera = ctx.Flow.Camera;
         var points = new List<(string Name, Vector3 At)>
         {

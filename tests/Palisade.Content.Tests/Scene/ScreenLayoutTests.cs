@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
 
@@ -12,28 +11,13 @@ public class ScreenLayoutTests
 {
     private const float Dt = 1f / 60f;
 
-    public static TheoryData<int, int> Windows => new()
-    {
-        { 720, 1280 },
-        { 1280, 720 },
-        { 320, 240 },
-        { 1280, 1400 },
-        { 2560, 1440 },
-        { 640, 480 },
-        { 480, 800 },
-        { 1920, 1080 },
-        { 320, 1440 },
-        { 2560, 240 },
-    };
+    public static TheoryData<int, int> Windows => WindowScene.Sizes;
 
     [Theory]
     [MemberData(nameof(Windows))]
     public void EveryScreenLiesWholeInTheWindowAndClearOfTheHud(int width, int height)
     {
-        using var world = new World(new WorldOptions { Seed = 1 });
-        world.GetModule<RenderModule>().SetScreenSize(width, height);
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
-        world.Step(Dt);
+        using var world = WindowScene.Build(width, height, out var ctx);
         var window = new Rect(0f, 0f, width, height);
 
         var flow = ctx.Flow;
