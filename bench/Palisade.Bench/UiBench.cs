@@ -1,7 +1,4 @@
-using Palisade.Content;
-using Palisade.Content.Scene;
 using Palisade.Engine;
-using Palisade.Game;
 
 namespace Palisade.Bench;
 
@@ -20,12 +17,8 @@ public sealed class UiBench : IBenchGroup
         foreach (var crowd in Crowds)
         {
             using var world = new World(new WorldOptions { Seed = 1 });
-            world.GetModule<RenderModule>().SetScreenSize(720, 1280);
-            GameScene.Build(world, GameContentFolder.Load());
-            world.Step(0.02f);
-            var enemies = EnemyManager.Instance;
-            for (var i = 0; enemies.allAvailableEnemy.Count < crowd; i++)
-                enemies.CreateEnemy(i % enemies.allEnemyPrefabs.Count);
+            var ctx = BusyField.Start(world, 0.02f);
+            BusyField.Crowd(ctx.Combat.Enemies, crowd);
             world.Step(0.02f);
             var ui = world.GetModule<UiModule>();
             void Layout() => ui.LayoutAll();
