@@ -9,9 +9,9 @@ namespace Palisade.Content.Scene;
 /// <remarks>
 /// The screen is a canvas of its own over the HUD, scaled like the HUD so the column fits any window. Its panel, hidden
 /// until a wave has been cleared, dims the field and holds the title and three cards one above the other, below the HUD,
-/// wide enough for the longest detail text on one line. A card is
-/// a rounded face with the buff's icon on the left, a row of level stars over it (hidden in play), the detail text and
-/// the buy button with the price on the right, and a hidden weapon block; a tap on the button or on the face buys it.
+/// wide enough for the longest detail text on one line. A card is a rounded face with the buff's icon on the left, a row
+/// of level stars over it (hidden in play), the detail text and the buy button with the price on the right, and a hidden
+/// weapon block; a tap on the button or on the face buys it.
 /// </remarks>
 public sealed class CardSection
 {

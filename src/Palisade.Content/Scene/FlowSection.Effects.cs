@@ -7,8 +7,8 @@ namespace Palisade.Content.Scene;
 /// <summary>The section's feedback assets: particle-effect templates, the sound source and the floating-text template.</summary>
 public sealed partial class FlowSection
 {
-    /// <summary>The outline round floating texts and the texts over combatants, as a share of their font size.</summary>
-    public const float TextOutline = 0.08f;
+    // The outline round floating texts, as a share of their font size.
+    private const float TextOutline = 0.08f;
 
     /// <summary>Sparks where two heroes merge.</summary>
     public ParticleSystem MergeEffect { get; private set; } = null!;
