@@ -56,6 +56,18 @@ public static class BusyField
             Toughen(enemy);
     }
 
+    /// <summary>How many of the living enemies are striking the barricade.</summary>
+    public static int Striking(EnemyManager manager)
+    {
+        var striking = 0;
+        foreach (var enemy in manager.allAvailableEnemy)
+        {
+            if (enemy.currentCharacterState == CharacterState.Attack)
+                striking++;
+        }
+        return striking;
+    }
+
     /// <summary>Gives <paramref name="character"/> <paramref name="health"/> health, full.</summary>
     public static void Toughen(CharacterHandler character, float health = 1e9f)
     {

@@ -33,12 +33,7 @@ public sealed class CombatantsBench : IBenchGroup
         // Long enough for the front of the crowd to reach the barricade and strike it.
         for (var i = 0; i < 1000; i++)
             world.Step(StepDt);
-        var striking = 0;
-        foreach (var enemy in enemies.allAvailableEnemy)
-        {
-            if (enemy.currentCharacterState == CharacterState.Attack)
-                striking++;
-        }
+        var striking = BusyField.Striking(enemies);
         output.Figure("combatants.heroes", players.allAvailablePlayer.Count, "count");
         output.Figure("combatants.enemies", enemies.allAvailableEnemy.Count, "count");
         output.Figure("combatants.enemies.striking", striking, "count");

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JWorld = Jitter2.World;
 
 namespace Palisade.Engine;
 
@@ -17,6 +16,7 @@ internal sealed class BodyHost
     /// <summary>The share of angular velocity lost per step, a light drag so that tumbling bodies settle; linear motion keeps its speed.</summary>
     public const float AngularDamping = 0.001f;
 
+    public readonly PhysicsModule module;
     public readonly RigidBody body;
     public readonly Rigidbody? rigidbody;
     public readonly GameObject owner;
@@ -41,12 +41,13 @@ internal sealed class BodyHost
     public Vector3 pushedVelocity;
     public bool showsInterpolated;
 
-    public BodyHost(JWorld world, GameObject owner, Rigidbody? rigidbody)
+    public BodyHost(PhysicsModule module, GameObject owner, Rigidbody? rigidbody)
     {
+        this.module = module;
         this.owner = owner;
         this.rigidbody = rigidbody;
         transform = owner.transform;
-        body = world.CreateRigidBody();
+        body = module.Jitter.CreateRigidBody();
         body.Tag = this;
         body.Damping = (0f, 0f);
         var p = transform.position;
@@ -178,12 +179,60 @@ internal sealed class BodyHost
     /// <summary>Puts the body and its transform at a pose at once, with no travel in between.</summary>
     public void Place(Vector3 position, Quaternion rotation)
     {
-        body.Position = BodyPosition(position, rotation);
-        body.Orientation = JitterMath.ToJitter(rotation);
+        SetPose(position, rotation);
+        WriteTransform(position, rotation);
+    }
+
+    /// <summary>Puts the body at the pose a script gave its transform, with no travel in between; the transform keeps what the script wrote.</summary>
+    public void PlaceAtTransform(Vector3 position, Quaternion rotation)
+    {
+        SetPose(position, rotation);
+        showsInterpolated = false;
+        writtenPosition = position;
+        writtenRotation = rotation;
+    }
+
+    private void SetPose(Vector3 position, Quaternion rotation)
+    {
+        var target = BodyPosition(position, rotation);
+        ref var data = ref body.Data;
+        if (IsStatic && HasOnlyTriggers())
+        {
+            // Nothing rests on a trigger: no contacts to drop and no bodies to wake, only its bounds to follow, and those
+            // move in the tree only when they leave their grown leaf.
+            var shift = target - data.Position;
+            data.Position = target;
+            data.Orientation = JitterMath.ToJitter(rotation);
+            for (var i = 0; i < colliders.Count; i++)
+                colliders[i].shape!.RefreshBounds(shift);
+        }
+        else
+        {
+            // One move of the body takes both: its contacts are dropped, its bounds moved and what it touched woken.
+            data.Orientation = JitterMath.ToJitter(rotation);
+            body.Position = target;
+        }
         simPosition = previousPosition = position;
         simRotation = previousRotation = rotation;
         kinematicMoving = false;
-        WriteTransform(position, rotation);
+        MarkCollidersMoved();
+    }
+
+    /// <summary>Tells the trigger pass that every collider on the body has moved.</summary>
+    public void MarkCollidersMoved()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            module.MarkMoved(colliders[i]);
+    }
+
+    private bool HasOnlyTriggers()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!colliders[i].appliedTrigger)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Writes the transform and remembers what it reads back, so a later script write can be told apart.</summary>
@@ -241,16 +290,18 @@ internal sealed class BodyHost
             if (total > 0f)
                 com = sum / total;
         }
+        var shifted = com != centerOfMass;
+        centerOfMass = com;
         foreach (var c in colliders)
         {
             c.shape!.Translation = JitterMath.ToJitter(c.bodyTranslation - com);
-            c.shape.UpdateWorldBoundingBox();
+            module.MarkMoved(c);
+            if (!shifted)
+                c.shape.RefreshBounds(JVector.Zero);
         }
-        if (com != centerOfMass)
-        {
-            centerOfMass = com;
+        // Moving the body moves every shape's bounds in the tree as well.
+        if (shifted)
             body.Position = BodyPosition(simPosition, simRotation);
-        }
         if (!IsStatic)
             ApplyMass();
     }

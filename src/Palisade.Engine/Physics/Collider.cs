@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Palisade.Engine;
 
@@ -10,6 +11,9 @@ namespace Palisade.Engine;
 /// follows its transform. Its size follows the transform's scale. Several colliders on one body make one compound shape.
 /// The body is found when the collider is switched on (or a body is added above it); moving the collider under another
 /// body by re-parenting takes effect the next time it is switched on. Every layer touches every other.
+/// A collider switched on as it is made (enabled, on an active object, in the frame it was made) is new and reports the
+/// overlaps it starts in. One made switched off, or on an object that is activated in a later frame, is switched on later:
+/// like one switched on again, it finds the overlaps it starts in silently, and reports only those that begin afterwards.
 /// </remarks>
 public abstract class Collider : Behaviour
 {
@@ -32,6 +36,17 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Vector3 appliedRelativePosition;
     [NotCopied] internal Quaternion appliedRelativeRotation = Quaternion.Identity;
     [NotCopied] internal Vector3 bodyTranslation;
+    [NotCopied] internal int createdFrame = World.HasCurrent ? World.Current.timeState.frameCount : 0;
+    [NotCopied] internal bool madeSwitchedOff;
+    [NotCopied] internal BodyColliderProxy? bodyProxy;
+
+    // What the trigger pass knows of the collider: whether it has moved since the last pass, and where its body stood then.
+    [NotCopied] internal bool moved;
+    [NotCopied] internal bool searched;
+    [NotCopied] internal JVector passPosition;
+
+    /// <inheritdoc/>
+    protected internal override void Awake() => madeSwitchedOff = !enabled;
 
     /// <inheritdoc/>
     protected internal override void OnEnable()

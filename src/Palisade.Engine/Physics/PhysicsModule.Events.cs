@@ -14,8 +14,9 @@ namespace Palisade.Engine;
 /// overlap start, a sleeping body stays inside its trigger, and a collider that goes away ends its pairs (the other side
 /// gets the exit, the gone side nothing). Callbacks run after the step: trigger pairs before solid ones, each in the creation
 /// order of the colliders (first collider, then second), an exit before an enter; within a pair the collider created first
-/// hears first. An overlap that already exists when a collider is switched on again, its object activated again, or its
-/// trigger flag set, is silent: it reports neither enter nor exit. A newly created collider reports its overlaps.
+/// hears first. An overlap that already exists when a collider is switched on later than it was made (enabled or its
+/// object activated, the first time or again) or its trigger flag is set, is silent: it reports neither enter nor exit.
+/// A collider switched on as it is made is new and reports its overlaps.
 /// </remarks>
 internal sealed partial class PhysicsModule
 {
@@ -28,6 +29,10 @@ internal sealed partial class PhysicsModule
     private readonly List<ContactPair> _releaseLater = new();
     private readonly List<ContactPair> _scratchPairs = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Collider> _moved = new();
+
+    // The colliders of rigid bodies, in a tree of their own (it tracks no pairs): where static triggers look for partners.
+    private readonly DynamicTree _bodyColliders = new(static (_, _) => false);
     private int _step;
     private bool _dispatching;
 
@@ -56,48 +61,119 @@ internal sealed partial class PhysicsModule
         return x.enter.CompareTo(y.enter);
     }
 
-    /// <summary>Tests every trigger against what its bounds touch, after the step.</summary>
+    /// <summary>Brings the trigger pairs up to date after the step, looking only at colliders that moved since the last pass.</summary>
+    /// <remarks>
+    /// An overlap can begin or end only where a collider moved, changed or was switched on: a pair whose two sides stayed
+    /// put still overlaps; a pair with a side that moved is tested again; and each collider that moved looks for new
+    /// partners around itself. Static colliders never pair with each other, so a static one looks only among the
+    /// colliders of rigid bodies, which the module keeps in a tree of their own; one on a body looks through the world's
+    /// tree. The cost follows what moved, not what exists.
+    /// </remarks>
     private void FindTriggerOverlaps()
     {
-        var tree = _jitter!.DynamicTree;
-        for (var i = 0; i < _colliders.Count; i++)
+        TakeMoved();
+        foreach (var pair in _pairs.Values)
         {
-            var trigger = _colliders[i];
-            if (!trigger.appliedTrigger || trigger.host is null)
+            if (!pair.trigger)
                 continue;
-            var host = trigger.host;
-            RigidBodyShape shapeA = trigger.shape!;
-            var box = shapeA.WorldBoundingBox;
-            _candidates.Clear();
-            tree.Query(_candidates, in box);
-            var qa = host.body.Orientation;
-            var pa = host.body.Position;
-            for (var k = 0; k < _candidates.Count; k++)
-            {
-                if (_candidates[k] is not ColliderShape shapeB)
-                    continue;
-                var other = shapeB.Collider;
-                var otherHost = other.host;
-                if (ReferenceEquals(other, trigger) || otherHost is null || ReferenceEquals(otherHost, host) || !other.registered)
-                    continue;
-                if (host.IsStatic && otherHost.IsStatic)
-                    continue;
-                // Two triggers meet twice in this loop; the one created first handles the pair.
-                if (other.appliedTrigger && other.instanceId < trigger.instanceId)
-                    continue;
-                var qb = otherHost.body.Orientation;
-                var pb = otherHost.body.Position;
-                RigidBodyShape b = shapeB;
-                if (NarrowPhase.Overlap(in shapeA, in b, in qa, in qb, in pa, in pb))
-                    Touch(trigger, other, true, JitterMath.ToNumerics(pa));
-            }
+            if ((!pair.a.moved && !pair.b.moved) || Overlaps(pair.a, pair.b))
+                pair.seenStep = _step;
         }
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _moved[i];
+            Search(c);
+            c.searched = true;
+        }
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            c.moved = false;
+            c.searched = false;
             c.seedPending = false;
             c.stepped = true;
         }
+        _moved.Clear();
+    }
+
+    /// <summary>Notes that <paramref name="c"/> moved, changed or was switched on: the next trigger pass looks at it again.</summary>
+    internal void MarkMoved(Collider c)
+    {
+        if (c.moved)
+            return;
+        c.moved = true;
+        _moved.Add(c);
+    }
+
+    /// <summary>Drops from the colliders that moved those no longer on a body, and brings the tree of body colliders up to date with the others.</summary>
+    private void TakeMoved()
+    {
+        var kept = 0;
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            var host = c.host;
+            if (host is null)
+            {
+                // Switched off or gone since: its pairs have ended already.
+                c.moved = false;
+                continue;
+            }
+            _moved[kept++] = c;
+            ref var data = ref host.body.Data;
+            var shift = data.Position - c.passPosition;
+            c.passPosition = data.Position;
+            if (!host.IsStatic)
+                c.bodyProxy!.Refresh(_bodyColliders, c.shape!.WorldBoundingBox, shift);
+        }
+        _moved.RemoveRange(kept, _moved.Count - kept);
+    }
+
+    /// <summary>Looks for colliders that have begun to overlap <paramref name="c"/>, one of the colliders that moved.</summary>
+    private void Search(Collider c)
+    {
+        var box = c.shape!.WorldBoundingBox;
+        _candidates.Clear();
+        if (c.host!.IsStatic)
+            _bodyColliders.Query(_candidates, in box);
+        else
+            _jitter!.DynamicTree.Query(_candidates, in box);
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var other = _candidates[k] switch
+            {
+                ColliderShape shape => shape.Collider,
+                BodyColliderProxy proxy => proxy.Collider,
+                _ => null,
+            };
+            // A collider that moved and has searched already has tested its pairs with this one.
+            if (other is null || ReferenceEquals(other, c) || other.searched || (!c.appliedTrigger && !other.appliedTrigger))
+                continue;
+            var first = c.instanceId < other.instanceId ? c : other;
+            var second = ReferenceEquals(first, c) ? other : c;
+            if (_pairs.ContainsKey(new PairKey(first.instanceId, second.instanceId, true)) || !Overlaps(c, other))
+                continue;
+            // Two triggers: the one made first is the pair's trigger.
+            var trigger = first.appliedTrigger ? first : second;
+            Touch(first, second, true, JitterMath.ToNumerics(trigger.host!.body.Position));
+        }
+        _candidates.Clear();
+    }
+
+    /// <summary>Whether two colliders form a trigger pair that overlaps now: one is a trigger, they sit on different bodies, not both static, and their shapes meet.</summary>
+    private static bool Overlaps(Collider x, Collider y)
+    {
+        var hx = x.host;
+        var hy = y.host;
+        if (!x.registered || !y.registered || hx is null || hy is null || ReferenceEquals(hx, hy) || (hx.IsStatic && hy.IsStatic))
+            return false;
+        if (!x.appliedTrigger && !y.appliedTrigger)
+            return false;
+        RigidBodyShape a = x.shape!;
+        RigidBodyShape b = y.shape!;
+        ref var da = ref hx.body.Data;
+        ref var db = ref hy.body.Data;
+        return NarrowPhase.Overlap(in a, in b, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
     }
 
     /// <summary>Reads Jitter2's live contacts into the table of solid pairs.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -47,12 +48,24 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             BroadPhaseFilter = this,
         };
         world.PreSubStep += ClampAngularVelocities;
+        // The tree keeps as candidates only what can come to touch, so a crowd of triggers gives it no pairs to track.
+        world.DynamicTree.Filter = KeepsPair;
         return world;
     }
 
     /// <summary>Triggers, and colliders of one body, never make contacts; the trigger pass finds their overlaps.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         => proxyA is ColliderShape a && proxyB is ColliderShape b && !a.Collider.appliedTrigger && !b.Collider.appliedTrigger;
+
+    /// <summary>The broad phase's candidates: solid colliders of two bodies, not both static.</summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!Filter(proxyA, proxyB))
+            return false;
+        var a = ((ColliderShape)proxyA).RigidBody;
+        var b = ((ColliderShape)proxyB).RigidBody;
+        return !ReferenceEquals(a, b) && (a is null || b is null || a.MotionType != MotionType.Static || b.MotionType != MotionType.Static);
+    }
 
     private void ClampAngularVelocities(TimeStep timeStep)
     {
@@ -62,8 +75,11 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
 
     internal void AddCollider(Collider c)
     {
+        PhysicsWarmUp.RunOnce();
         c.registered = true;
-        c.seedPending = c.everRegistered;
+        // Switched on as it was made, a collider is new and reports what it overlaps; switched on later (the first time or
+        // again), it finds what it already overlaps silently.
+        c.seedPending = c.everRegistered || c.madeSwitchedOff || c.createdFrame != World.timeState.frameCount;
         c.everRegistered = true;
         c.appliedTrigger = c.isTrigger;
         _colliders.Add(c);
@@ -87,9 +103,10 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
 
     internal void AddBody(Rigidbody rb)
     {
+        PhysicsWarmUp.RunOnce();
         if (rb.host is not null)
             return;
-        var host = new BodyHost(Jitter, rb.gameObject, rb);
+        var host = new BodyHost(this, rb.gameObject, rb);
         rb.host = host;
         _hosts.Add(host);
         _bodies.Add(host);
@@ -207,7 +224,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         }
         if (!_staticHosts.TryGetValue(c.gameObject, out var host))
         {
-            host = new BodyHost(Jitter, c.gameObject, null);
+            host = new BodyHost(this, c.gameObject, null);
             _staticHosts.Add(c.gameObject, host);
             _hosts.Add(host);
         }
@@ -227,6 +244,9 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         UpdateGeometry(c);
         host.colliders.Add(c);
         host.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+        if (!host.IsStatic)
+            c.bodyProxy ??= new BodyColliderProxy(c);
+        MarkMoved(c);
         MarkMassDirty(host);
         host.Wake();
     }
@@ -237,6 +257,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         if (host is null)
             return;
         c.host = null;
+        c.bodyProxy?.Leave(_bodyColliders);
         host.colliders.Remove(c);
         if (!host.removed)
         {
@@ -292,14 +313,16 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 continue;
             if (c.isTrigger != c.appliedTrigger)
             {
+                // Re-adding the shape drops its contacts and makes the broad phase ask the filter again: it leaves under the
+                // flag it joined with, and joins again under the new one.
+                host.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.appliedTrigger = c.isTrigger;
+                host.body.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                host.Wake();
+                MarkMoved(c);
                 // Made a trigger before its first step it is simply a new trigger.
                 if (c.isTrigger && c.stepped)
                     c.seedPending = true;
-                // Re-adding the shape drops its contacts and makes the broad phase ask the filter again.
-                host.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                host.body.AddShape(c.shape!, MassInertiaUpdateMode.Preserve);
-                host.Wake();
             }
             if (UpdateGeometry(c))
                 MarkMassDirty(host);
@@ -319,7 +342,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             var p = t.position;
             var r = t.rotation;
             if (p != host.writtenPosition || r != host.writtenRotation)
-                host.Place(p, r);
+                host.PlaceAtTransform(p, r);
         }
     }
 
@@ -328,9 +351,10 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         if (_jitter is null && !_pending)
         {
             if (_pendingEvents.Count > 0)
-                Dispatch();
+                TimedDispatch(Stopwatch.GetTimestamp());
             return;
         }
+        var start = Stopwatch.GetTimestamp();
         Flush();
         SyncColliders();
         PrepareBodies(dt);
@@ -340,7 +364,22 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         FindTriggerOverlaps();
         FindContacts();
         EndMissingPairs();
+        TimedDispatch(start);
+    }
+
+    /// <summary>Stopwatch ticks spent in the module's steps, callbacks included, since it was made.</summary>
+    internal long StepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in the contact and trigger callbacks (the scripts' handling of them) since the module was made.</summary>
+    internal long CallbackTicks { get; private set; }
+
+    private void TimedDispatch(long stepStart)
+    {
+        var start = Stopwatch.GetTimestamp();
         Dispatch();
+        var end = Stopwatch.GetTimestamp();
+        CallbackTicks += end - start;
+        StepTicks += end - stepStart;
     }
 
     private void PrepareBodies(float dt)
@@ -357,7 +396,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             if (rb is null)
             {
                 if (wrote)
-                    host.Place(p, r);
+                    host.PlaceAtTransform(p, r);
                 continue;
             }
             if (rb.isKinematic)
@@ -370,7 +409,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
                 continue;
             }
             if (wrote)
-                host.Place(p, r);
+                host.PlaceAtTransform(p, r);
             if (rb.hasMovePosition || rb.hasMoveRotation)
             {
                 host.Place(rb.hasMovePosition ? rb.movePosition : host.simPosition, rb.hasMoveRotation ? rb.moveRotation : host.simRotation);
@@ -476,6 +515,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             host.simPosition = p;
             host.simRotation = r;
             host.WriteTransform(p, r);
+            host.MarkCollidersMoved();
         }
     }
 

@@ -87,4 +87,30 @@ public class QueryTests
         Assert.True(EnginePhysics.Raycast(new Ray(new Vector3(5f, 10f, 0f), -Vector3.UnitY), out var hit));
         Assert.Equal(9.5f, hit.distance, 4);
     }
+
+    [Fact]
+    public void QueriesFindAStaticColliderWhereAScriptWalkedOrMovedItLast()
+    {
+        using var world = PhysicsScene.NewWorld();
+        var walker = PhysicsScene.StaticBox("walker", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        world.Step(PhysicsScene.Dt);
+
+        for (var i = 1; i <= 60; i++)
+        {
+            walker.transform.position = new Vector3(i * 0.05f, 0f, 0f);
+            world.Step(PhysicsScene.Dt);
+            if (i % 20 != 0)
+                continue;
+            var at = walker.transform.position;
+            Assert.Equal(new Collider[] { walker }, EnginePhysics.OverlapSphere(at, 0.1f));
+            Assert.Empty(EnginePhysics.OverlapSphere(at - new Vector3(0.5f, 0f, 0f), 0.1f));
+            Assert.True(EnginePhysics.Raycast(new Ray(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY), out var hit));
+            Assert.Equal(4.75f, hit.distance, 4);
+        }
+
+        walker.transform.position = new Vector3(-30f, 0f, 7f);
+        Assert.Equal(new Collider[] { walker }, EnginePhysics.OverlapSphere(new Vector3(-30f, 0f, 7f), 0.1f));
+        Assert.Empty(EnginePhysics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.5f));
+        Assert.False(EnginePhysics.Raycast(new Ray(new Vector3(3f, 5f, 0f), -Vector3.UnitY), out _));
+    }
 }

@@ -66,11 +66,18 @@ public class TriggerTests
     [InlineData("enable collider")]
     [InlineData("activate object")]
     [InlineData("set isTrigger")]
+    [InlineData("first enable of a collider made disabled")]
+    [InlineData("first activation of an object made inactive")]
     public void TriggerSwitchedOnOverAnOverlapReportsNoEnter(string how)
     {
         using var world = PhysicsScene.NewWorld();
         var log = new List<string>();
+        // A collider made switched off is built as a scene's data is: its creation calls come after it is set up.
+        world.BeginLoading();
         var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: how != "set isTrigger");
+        if (how == "first enable of a collider made disabled") zone.enabled = false;
+        if (how == "first activation of an object made inactive") zone.gameObject.SetActive(false);
+        world.EndLoading();
         PhysicsScene.Log(zone.gameObject, log);
         var ball = PhysicsScene.Ball("ball", Outside, 0.25f);
         ball.isKinematic = true;
@@ -81,8 +88,8 @@ public class TriggerTests
         if (how == "activate object") zone.gameObject.SetActive(false);
         ball.transform.position = new Vector3(0f, 0.5f, 0f);
         PhysicsScene.Steps(world, 3);
-        if (how == "enable collider") zone.enabled = true;
-        if (how == "activate object") zone.gameObject.SetActive(true);
+        if (how is "enable collider" or "first enable of a collider made disabled") zone.enabled = true;
+        if (how is "activate object" or "first activation of an object made inactive") zone.gameObject.SetActive(true);
         if (how == "set isTrigger") zone.isTrigger = true;
         PhysicsScene.Steps(world, 5);
 
@@ -94,6 +101,75 @@ public class TriggerTests
         ball.transform.position = new Vector3(0.3f, 0.5f, 0f);
         PhysicsScene.Steps(world, 2);
         Assert.Equal(new[] { "triggerEnter zone ball", "triggerEnter ball zone" }, log);
+    }
+
+    [Fact]
+    public void TriggerMadeSwitchedOffIsSilentOverWhatItStartsInEvenWhenSwitchedOnInTheFrameItWasMade()
+    {
+        using var world = PhysicsScene.NewWorld();
+        var log = new List<string>();
+        world.BeginLoading();
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        zone.enabled = false;
+        PhysicsScene.Log(zone.gameObject, log);
+        var ball = PhysicsScene.Ball("ball", new Vector3(0f, 0.5f, 0f), 0.25f);
+        ball.isKinematic = true;
+        world.EndLoading();
+
+        zone.enabled = true;
+        PhysicsScene.Steps(world, 3);
+        Assert.Empty(log);
+
+        ball.transform.position = Outside;
+        PhysicsScene.Steps(world, 2);
+        ball.transform.position = new Vector3(0.3f, 0.5f, 0f);
+        PhysicsScene.Steps(world, 2);
+        Assert.Equal(new[] { "triggerEnter zone ball" }, log);
+    }
+
+    [Theory]
+    [InlineData("added")]
+    [InlineData("instantiated")]
+    [InlineData("loaded with the scene")]
+    [InlineData("switched on in the frame it was made")]
+    public void NewColliderReportsWhatItOverlapsAtOnce(string how)
+    {
+        using var world = PhysicsScene.NewWorld();
+        var log = new List<string>();
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: true);
+        PhysicsScene.Log(zone.gameObject, log);
+        world.Step(PhysicsScene.Dt);
+
+        GameObject bullet;
+        switch (how)
+        {
+            case "instantiated":
+                var template = GameObject.CreateTemplate("bullet");
+                template.AddComponent<SphereCollider>().radius = 0.2f;
+                template.AddComponent<Rigidbody>().isKinematic = true;
+                bullet = EngineObject.Instantiate(template, new Vector3(0.2f, 0.5f, 0f), Quaternion.Identity);
+                break;
+            case "loaded with the scene":
+                world.BeginLoading();
+                bullet = PhysicsScene.Ball("bullet", new Vector3(0.2f, 0.5f, 0f), 0.2f).gameObject;
+                world.EndLoading();
+                break;
+            case "switched on in the frame it was made":
+                bullet = new GameObject("bullet");
+                bullet.SetActive(false);
+                bullet.transform.position = new Vector3(0.2f, 0.5f, 0f);
+                bullet.AddComponent<SphereCollider>().radius = 0.2f;
+                bullet.AddComponent<Rigidbody>();
+                bullet.SetActive(true);
+                break;
+            default:
+                bullet = PhysicsScene.Ball("bullet", new Vector3(0.2f, 0.5f, 0f), 0.2f).gameObject;
+                break;
+        }
+        bullet.GetComponent<Rigidbody>()!.isKinematic = true;
+        world.Step(PhysicsScene.Dt);
+
+        Assert.Equal(new[] { "triggerEnter zone bullet" }, log);
     }
 
     [Theory]

@@ -201,6 +201,31 @@ public class MachineTests
     }
 
     [Fact]
+    public void A_blade_resting_in_a_hole_the_level_start_opens_cuts_only_when_it_comes_round_again()
+    {
+        // In the scene's data hole 0 is closed and the assembly stands turned so that blade 0 rests inside it.
+        using var scene = new CutterScene(speed: 2f, configure: s =>
+        {
+            s.Holes[0].col!.enabled = false;
+            s.Assembly.transform.localEulerAngles = new Vector3(0f, 45f, 0f);
+        });
+        scene.StartLevel();
+        var hole = scene.Holes[0];
+        var bullet = hole.currentBullet!;
+        Assert.True(hole.col!.enabled);
+
+        // The blade turns out of the hole within a few steps without cutting.
+        scene.Step(15);
+        Assert.False(bullet.IsBulletCutted);
+        Assert.Same(bullet, hole.currentBullet);
+
+        // Its next entry, a turn less the hole's width later, cuts.
+        var cut = scene.StepUntil(() => bullet.IsBulletCutted, 4f);
+        Assert.InRange(cut, 2.4f, 3.1f);
+        Assert.NotSame(bullet, hole.currentBullet);
+    }
+
+    [Fact]
     public void A_cut_skips_a_destroyed_bullet_and_still_refills_the_hole()
     {
         using var scene = new CutterScene(speed: 2f);
