@@ -14,11 +14,14 @@ public static class FieldLayout
     /// <summary>Half the width of the playing field along x.</summary>
     public const float HalfWidth = 5f;
 
-    /// <summary>The near edge of the ground (towards the camera): behind the camera, so a tall window's wider view still ends on grass.</summary>
-    public const float GroundNearZ = -30f;
+    /// <summary>The near edge of the ground (towards the camera).</summary>
+    public const float GroundNearZ = -10f;
 
-    /// <summary>Half the width of the ground, the stream and its far bank: no window up to 2560 x 240 shows their sides, even at the far bank.</summary>
-    public const float GroundHalfWidth = 400f;
+    /// <summary>Half the width of the meadow round the ground, the stream and its far bank: no window up to 2560 x 240 shows their sides, even at the far bank.</summary>
+    public const float MeadowHalfWidth = 400f;
+
+    /// <summary>The near edge of the meadow: behind the camera, so a tall window's wider view still ends on grass.</summary>
+    public const float MeadowNearZ = -30f;
 
     /// <summary>The far edge of the ground (behind the spawn field).</summary>
     public const float GroundFarZ = 34f;

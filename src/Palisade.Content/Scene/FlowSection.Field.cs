@@ -5,10 +5,18 @@ using Palisade.Game;
 namespace Palisade.Content.Scene;
 
 /// <summary>The section's field: the ground with its mown stripes, the packed earth of the machine's yard, a stream behind the spawn field and trees along the sides.</summary>
-/// <remarks>The ground, its stripes and the stream run far past the sides and behind the camera, so the field fills the picture to the window's edges at any window shape.</remarks>
+/// <remarks>
+/// A meadow of the same grass, its stripes and the stream run far past the sides and behind the camera, so the field
+/// fills the picture to the window's edges at any window shape. Only the ground under the field is a body: the meadow is
+/// drawn and nothing more, since a body hundreds of units wide would make every contact with it dearer.
+/// </remarks>
 public sealed partial class FlowSection
 {
-    private const float GroundHalfWidth = FieldLayout.GroundHalfWidth;
+    // The ground bullets land on and combatants stand on: the field with a margin round it.
+    private const float GroundHalfWidth = 22f;
+    private const float MeadowHalfWidth = FieldLayout.MeadowHalfWidth;
+    // The meadow lies this much lower than the ground, so the ground shows where both are.
+    private const float MeadowDrop = 0.01f;
     private const float StripeDepth = 2f;
     // The stream's ripples repeat every this many units across.
     private const float RippleTileWidth = 7.3f;
@@ -26,16 +34,20 @@ public sealed partial class FlowSection
         // The collider is sized in the box's own units: the object's scale makes it the field.
         Ground.AddComponent<BoxCollider>().size = Vector3.One;
 
-        // Mown stripes across the field, drawn a hair above the grass; they carry no collider.
-        var stripes = ModelKit.Empty(null, "Stripes", Vector3.Zero);
-        for (var z = FieldLayout.GroundNearZ + StripeDepth * 0.5f; z < FieldLayout.GroundFarZ; z += StripeDepth * 2f)
+        var meadowDepth = FieldLayout.GroundFarZ - FieldLayout.MeadowNearZ;
+        var meadowMiddleZ = (FieldLayout.GroundFarZ + FieldLayout.MeadowNearZ) * 0.5f;
+        var meadow = ModelKit.Empty(null, "Meadow", Vector3.Zero);
+        kit.Part(meadow, "Grass", kit.Box, Palette.Grass, new Vector3(0f, -0.25f - MeadowDrop, meadowMiddleZ), new Vector3(MeadowHalfWidth * 2f, 0.5f, meadowDepth));
+
+        // Mown stripes across the field and the meadow, drawn a hair above the grass; they carry no collider.
+        for (var z = FieldLayout.MeadowNearZ + StripeDepth * 0.5f; z < FieldLayout.GroundFarZ; z += StripeDepth * 2f)
         {
-            kit.Part(stripes, "Stripe", kit.Box, Palette.GrassDark, new Vector3(0f, 0.005f, z), new Vector3(GroundHalfWidth * 2f, 0.01f, StripeDepth));
+            kit.Part(meadow, "Stripe", kit.Box, Palette.GrassDark, new Vector3(0f, 0.005f, z), new Vector3(MeadowHalfWidth * 2f, 0.01f, StripeDepth));
         }
 
-        var yardNear = FieldLayout.GroundNearZ + 0.5f;
+        var yardNear = FieldLayout.MeadowNearZ + 0.5f;
         var yardFar = FieldLayout.StackOrigin.Z + 1.2f;
-        kit.Part(stripes, "Machine Yard", kit.Box, Palette.Earth, new Vector3(0f, 0.012f, (yardNear + yardFar) * 0.5f),
+        kit.Part(meadow, "Machine Yard", kit.Box, Palette.Earth, new Vector3(0f, 0.012f, (yardNear + yardFar) * 0.5f),
             new Vector3(FieldLayout.HalfWidth * 2f + 1f, 0.01f, yardFar - yardNear));
 
         BuildStream(kit);
@@ -55,11 +67,11 @@ public sealed partial class FlowSection
             }
         }
         ripples.Apply();
-        var material = new Material("Water", Color.white) { mainTexture = ripples, mainTextureScale = new Vector2(GroundHalfWidth * 2f / RippleTileWidth, 1f) };
+        var material = new Material("Water", Color.white) { mainTexture = ripples, mainTextureScale = new Vector2(MeadowHalfWidth * 2f / RippleTileWidth, 1f) };
 
         var water = new GameObject("Stream");
         water.transform.position = new Vector3(0f, -0.15f, FieldLayout.GroundFarZ + 3f);
-        water.transform.localScale = new Vector3(GroundHalfWidth * 2f, 0.1f, 6f);
+        water.transform.localScale = new Vector3(MeadowHalfWidth * 2f, 0.1f, 6f);
         water.AddComponent<MeshFilter>().sharedMesh = kit.Box;
         var renderer = water.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = material;
