@@ -15,7 +15,7 @@ public sealed partial class FlowSection
     // The ground bullets land on and combatants stand on: the field with a margin round it.
     private const float GroundHalfWidth = 22f;
     private const float MeadowHalfWidth = FieldLayout.MeadowHalfWidth;
-    // The meadow lies this much lower than the ground, so the ground shows where both are.
+    // The meadow lies this much lower than the ground, so its edge never fights the ground's for a pixel.
     private const float MeadowDrop = 0.01f;
     private const float StripeDepth = 2f;
     // The stream's ripples repeat every this many units across.
@@ -34,10 +34,19 @@ public sealed partial class FlowSection
         // The collider is sized in the box's own units: the object's scale makes it the field.
         Ground.AddComponent<BoxCollider>().size = Vector3.One;
 
+        // The meadow frames the ground on its sides and its near edge, so no pixel of the picture is grass drawn twice.
+        var meadow = ModelKit.Empty(null, "Meadow", Vector3.Zero);
+        var sideWidth = MeadowHalfWidth - GroundHalfWidth;
         var meadowDepth = FieldLayout.GroundFarZ - FieldLayout.MeadowNearZ;
         var meadowMiddleZ = (FieldLayout.GroundFarZ + FieldLayout.MeadowNearZ) * 0.5f;
-        var meadow = ModelKit.Empty(null, "Meadow", Vector3.Zero);
-        kit.Part(meadow, "Grass", kit.Box, Palette.Grass, new Vector3(0f, -0.25f - MeadowDrop, meadowMiddleZ), new Vector3(MeadowHalfWidth * 2f, 0.5f, meadowDepth));
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            kit.Part(meadow, "Grass", kit.Box, Palette.Grass, new Vector3(side * (GroundHalfWidth + sideWidth * 0.5f), -0.25f - MeadowDrop, meadowMiddleZ),
+                new Vector3(sideWidth, 0.5f, meadowDepth));
+        }
+        var nearDepth = FieldLayout.GroundNearZ - FieldLayout.MeadowNearZ;
+        kit.Part(meadow, "Grass", kit.Box, Palette.Grass, new Vector3(0f, -0.25f - MeadowDrop, FieldLayout.MeadowNearZ + nearDepth * 0.5f),
+            new Vector3(GroundHalfWidth * 2f, 0.5f, nearDepth));
 
         // Mown stripes across the field and the meadow, drawn a hair above the grass; they carry no collider.
         for (var z = FieldLayout.MeadowNearZ + StripeDepth * 0.5f; z < FieldLayout.GroundFarZ; z += StripeDepth * 2f)
