@@ -50,8 +50,11 @@ public sealed class CutterBench : IBenchGroup
         output.Figure("cutter.busy.bullets.start", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
 
         void Frame() => world.Step(StepDt);
+        // Counted first, over the same 10 s of play every run (the timing's warm-up lasts as long as the machine
+        // takes): shots, texts and effects come in bursts, so a count over a few frames depends on which.
+        var bytes = Measure.BytesPerCall(Frame, 500);
         output.Figure("cutter.busy.frame.median", Measure.MedianMicroseconds(Frame, warmup: 50, samples: 31, callsPerSample: 5) / 1000.0, "ms");
-        output.Figure("cutter.busy.frame.alloc", Measure.BytesPerCall(Frame, 100), "B");
+        output.Figure("cutter.busy.frame.alloc", bytes, "B");
         output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
         output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "count");
     }

@@ -66,7 +66,7 @@ internal sealed class GameWindow : IDisposable
     {
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Palisade");
         _windowOpen = true;
         PointerButtonEvents.Install();
         Raylib.SetExitKey(KeyboardKey.Null);

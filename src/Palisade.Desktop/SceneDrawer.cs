@@ -132,13 +132,14 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     private void DrawScene(World world, RenderModule render, UiModule ui, Camera camera)
     {
         var t = camera.transform;
-        var raylibCamera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective);
+        var fieldOfView = camera.pictureFieldOfView;
+        var raylibCamera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(raylibCamera);
         // Replace raylib's look-at camera by the engine's own view and projection, so pixels match the engine's conversions.
         var view = camera.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
@@ -152,8 +153,8 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         Rlgl.EnableBackfaceCulling();
         DrawTransparentGroups();
         Rlgl.DisableBackfaceCulling();
-        _ui.DrawWorldCanvases(ui);
         DrawParticles(world, t.right, t.up);
+        _ui.DrawWorldCanvases(ui, camera);
         DrawGizmos(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

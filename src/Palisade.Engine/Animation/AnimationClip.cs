@@ -9,6 +9,7 @@ public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
+    private readonly List<NamedMethod> _eventMethods = new();
 
     /// <summary>Creates an empty clip of <paramref name="length"/> seconds that plays once and holds its last pose, or loops.</summary>
     public AnimationClip(string name, float length, bool loop = false)
@@ -59,6 +60,10 @@ public sealed class AnimationClip
         while (index > 0 && _events[index - 1].Time > time)
             index--;
         _events.Insert(index, new AnimationEvent(time, methodName));
+        _eventMethods.Insert(index, new NamedMethod(methodName));
         return this;
     }
+
+    /// <summary>The method the event at <paramref name="index"/> of <see cref="events"/> calls, with its callers found once per behaviour type.</summary>
+    internal NamedMethod EventMethod(int index) => _eventMethods[index];
 }

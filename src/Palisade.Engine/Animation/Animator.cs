@@ -29,6 +29,9 @@ public sealed class Animator : Behaviour
     [NotCopied] private bool[] _bools = Array.Empty<bool>();
     [NotCopied] private List<Bone>? _bones;
     [NotCopied] private Dictionary<AnimationClip, int[]>? _bindings;
+    [NotCopied] private AnimationClip? _posedClip;
+    [NotCopied] private float _posedTime;
+    [NotCopied] private long _posedVersions;
 
     /// <summary>The states and parameters this animator plays; setting one on an enabled animator starts its first state.</summary>
     public AnimatorController? controller
@@ -209,34 +212,43 @@ public sealed class Animator : Behaviour
                 continue;
             if (e.Time > to)
                 break;
-            Call(clip, e);
+            Call(clip, i);
             if (serial != _serial || !isActiveAndEnabled)
                 return false;
         }
         return true;
     }
 
-    private void Call(AnimationClip clip, AnimationEvent e)
+    private void Call(AnimationClip clip, int index)
     {
+        var method = clip.EventMethod(index);
         var found = false;
         var components = gameObject.components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || b.destroyed)
                 continue;
-            var call = AnimationEventCaller.For(b.GetType(), e.MethodName);
+            var call = method.For(b.GetType());
             if (call is null)
                 continue;
             found = true;
             call(b);
         }
         if (!found)
+        {
+            var e = clip.events[index];
             throw new MissingMethodException($"Clip '{clip.name}' calls '{e.MethodName}' at {e.Time} s, but no component of '{name}' has a parameterless method of that name.");
+        }
     }
 
     private void Pose(AnimationClip clip, float time)
     {
         var binding = Binding(clip);
+        // A pose depends on the clip, the time and the rest pose alone. When the clip and time are those of the last
+        // pose and no one has written a bone it drives since, writing it again would change nothing: a clip held at
+        // its end or a still pose costs no more than this test.
+        if (ReferenceEquals(clip, _posedClip) && time == _posedTime && DrivenVersions(binding) == _posedVersions)
+            return;
         var tracks = clip.tracks;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -244,6 +256,22 @@ public sealed class Animator : Behaviour
             if (b >= 0)
                 Write(_bones![b], tracks[i].property, tracks[i].Sample(time));
         }
+        _posedClip = clip;
+        _posedTime = time;
+        _posedVersions = DrivenVersions(binding);
+    }
+
+    /// <summary>The sum of the pose versions of the bones <paramref name="binding"/> drives: versions only grow, so an unchanged sum means none of them was written.</summary>
+    private long DrivenVersions(int[] binding)
+    {
+        long sum = 0;
+        for (var i = 0; i < binding.Length; i++)
+        {
+            var b = binding[i];
+            if (b >= 0)
+                sum += _bones![b].Transform.localVersion;
+        }
+        return sum;
     }
 
     private void Rest(AnimationClip clip)

@@ -5,8 +5,8 @@ namespace Palisade.Engine;
 /// <summary>Collects what the world's audio sources play: Desktop drains it to the speakers; headless runs keep a history for tests.</summary>
 public sealed class AudioModule : WorldModule
 {
-    private readonly List<SoundEvent> _pending = new();
-    private readonly List<SoundEvent> _history = new();
+    private readonly SoundLog _pending = new();
+    private readonly SoundLog _history = new();
 
     /// <summary>How many past events the history keeps (the oldest are dropped first).</summary>
     public int HistoryLimit { get; set; } = 256;
@@ -20,18 +20,15 @@ public sealed class AudioModule : WorldModule
     /// <summary>Empties the pending events into <paramref name="into"/>.</summary>
     public void TakePending(List<SoundEvent> into)
     {
-        into.AddRange(_pending);
+        for (var i = 0; i < _pending.Count; i++)
+            into.Add(_pending[i]);
         _pending.Clear();
     }
 
     internal void Record(SoundEvent e)
     {
         // With nobody draining, the pending list would only grow: keep it as short as the history.
-        if (_pending.Count >= HistoryLimit)
-            _pending.RemoveAt(0);
-        _pending.Add(e);
-        if (_history.Count >= HistoryLimit)
-            _history.RemoveAt(0);
-        _history.Add(e);
+        _pending.Add(e, HistoryLimit);
+        _history.Add(e, HistoryLimit);
     }
 }

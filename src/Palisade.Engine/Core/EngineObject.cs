@@ -14,6 +14,7 @@ public abstract class EngineObject
     [NotCopied] internal long instanceId;
     [NotCopied] internal bool destroyed;
     [NotCopied] internal bool destroying;
+    [NotCopied] internal int creationSlot = -1;
 
     /// <summary>The name of the object (a component reports its object's name).</summary>
     public abstract string name { get; set; }

@@ -6,8 +6,11 @@ namespace Palisade.Engine;
 /// <summary>An object of the scene (or of a template): a name, tag, layer, active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
+    /// <summary>What a destroyed object holds: its own list went on to a new object.</summary>
+    internal static readonly List<Component> NoComponents = new(0);
+
     [NotCopied] internal World world;
-    [NotCopied] internal readonly List<Component> components = new(4);
+    [NotCopied] internal List<Component> components;
     [NotCopied] internal bool isTemplateRoot;
     [NotCopied] internal bool activeInHierarchyCached;
 
@@ -27,6 +30,7 @@ public sealed class GameObject : EngineObject
         _name = name;
         isTemplateRoot = template;
         instanceId = world.NextId();
+        components = world.TakeComponentList();
         var t = new Transform();
         Attach(t);
         world.OnObjectCreated(this);

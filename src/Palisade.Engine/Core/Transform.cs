@@ -8,17 +8,24 @@ namespace Palisade.Engine;
 /// <remarks>Rotations are System.Numerics quaternions; Euler angles are degrees applied Z, then X, then Y; local +z is forward.</remarks>
 public sealed class Transform : Component
 {
+    /// <summary>The children of a transform that has none: a list of its own comes with the first child.</summary>
+    internal static readonly List<Transform> NoChildren = new(0);
+
     [NotCopied] internal Transform? parentTransform;
-    [NotCopied] internal readonly List<Transform> children = new();
+    [NotCopied] internal List<Transform> children = NoChildren;
+
+    /// <summary>Counts the changes of the local pose, so a pose written earlier is known to stand (the animator's test).</summary>
+    [NotCopied] internal int localVersion;
 
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
     [NotCopied] private bool _dirty = true;
-    [NotCopied] private bool _inverseDirty = true;
     [NotCopied] private Matrix4x4 _localToWorld;
-    [NotCopied] private Matrix4x4 _worldToLocal;
+    // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
+    // destroyed every few frames never need one.
+    [NotCopied] private Inverse? _inverse;
     [NotCopied] private Quaternion _rotation;
     [NotCopied] private Vector3 _lossyScale;
 
@@ -102,7 +109,7 @@ public sealed class Transform : Component
         }
         parentTransform?.children.Remove(this);
         parentTransform = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         if (worldPositionStays)
         {
             var parentScale = newParent?.lossyScale ?? Vector3.One;
@@ -110,9 +117,14 @@ public sealed class Transform : Component
             _localRotation = newParent is null ? rot : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * rot);
             MarkDirty();
             _localPosition = newParent is null ? pos : newParent.InverseTransformPoint(pos);
+            localVersion++;
         }
         MarkDirty();
         owner.RefreshActiveInHierarchy();
+        // A UI element is placed by its new parent's rectangle.
+        var rect = owner.GetComponent<RectTransform>();
+        if (rect != null)
+            rect.ParentChanged();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -124,6 +136,7 @@ public sealed class Transform : Component
         set
         {
             _localPosition = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -135,6 +148,7 @@ public sealed class Transform : Component
         set
         {
             _localRotation = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -146,6 +160,7 @@ public sealed class Transform : Component
         set
         {
             _localScale = value;
+            localVersion++;
             MarkDirty();
         }
     }
@@ -212,13 +227,14 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            if (_inverseDirty)
+            var inverse = _inverse ??= new Inverse();
+            if (inverse.stale)
             {
-                if (!Matrix4x4.Invert(_localToWorld, out _worldToLocal))
-                    _worldToLocal = Matrix4x4.Identity;
-                _inverseDirty = false;
+                if (!Matrix4x4.Invert(_localToWorld, out inverse.matrix))
+                    inverse.matrix = Matrix4x4.Identity;
+                inverse.stale = false;
             }
-            return _worldToLocal;
+            return inverse.matrix;
         }
     }
 
@@ -298,13 +314,19 @@ public sealed class Transform : Component
     /// <summary>Turns the object so that its +z points at another transform.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
 
+    internal void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, NoChildren))
+            children = owner.world.TakeChildList();
+        children.Add(child);
+    }
+
     internal void MarkDirty()
     {
         // A dirty transform's descendants are dirty already: they are cleaned only after their ancestors.
         if (_dirty)
             return;
         _dirty = true;
-        _inverseDirty = true;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }
@@ -327,6 +349,13 @@ public sealed class Transform : Component
             _lossyScale = parentTransform._lossyScale * _localScale;
         }
         _dirty = false;
-        _inverseDirty = true;
+        if (_inverse is not null)
+            _inverse.stale = true;
+    }
+
+    private sealed class Inverse
+    {
+        public Matrix4x4 matrix;
+        public bool stale = true;
     }
 }

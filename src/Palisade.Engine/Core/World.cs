@@ -18,8 +18,8 @@ public sealed class World : IDisposable
     internal readonly CoroutineScheduler Coroutines;
     internal readonly InvokeScheduler Invokes;
 
-    private readonly List<GameObject> _objects = new();
-    private readonly List<Component> _components = new();
+    private readonly CreationList<GameObject> _objects = new();
+    private readonly CreationList<Component> _components = new();
     private readonly SortedBehaviourList _updates = new();
     private readonly SortedBehaviourList _fixedUpdates = new();
     private readonly SortedBehaviourList _lateUpdates = new();
@@ -28,11 +28,13 @@ public sealed class World : IDisposable
     private readonly List<WorldModule> _modules = new();
     private readonly List<EngineObject> _pendingDestroy = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroy = new();
+    private readonly List<GameObject> _destroyedObjects = new();
     private readonly Stack<List<Component>> _scratch = new();
+    private readonly Stack<List<Component>> _spareComponentLists = new();
+    private readonly Stack<List<Transform>> _spareChildLists = new();
     private long _nextId;
     private int _loadingDepth;
     private int _liveObjects;
-    private bool _anyDestroyed;
     private bool _disposed;
 
     /// <summary>Creates a world and makes it current on this thread.</summary>
@@ -87,15 +89,27 @@ public sealed class World : IDisposable
     /// <summary>Holds back creation calls while a scene is built; <see cref="EndLoading"/> then runs every <c>Awake</c> and <c>OnEnable</c> in creation order.</summary>
     public void BeginLoading() => _loadingDepth++;
 
-    /// <summary>Ends a <see cref="BeginLoading"/>: every active component is awoken, then enabled, in creation order.</summary>
+    /// <summary>Ends a <see cref="BeginLoading"/>: every active component is awoken, then enabled, in creation order; the templates are made ready to copy.</summary>
     public void EndLoading()
     {
         if (_loadingDepth == 0)
             throw new InvalidOperationException("EndLoading without BeginLoading.");
         if (--_loadingDepth > 0)
             return;
+        // The first copy of a component type compiles its copier: the templates' types are compiled now, while the
+        // scene loads, rather than in the first frame of the level that makes their first copies.
+        var emptyMap = new CopyMap();
+        for (var i = 0; i < _objects.SlotCount; i++)
+        {
+            if (_objects[i] is { isTemplateRoot: true, destroyed: false } template)
+                Instantiator.Warm(template, emptyMap);
+        }
         var list = TakeScratch();
-        list.AddRange(_components);
+        for (var i = 0; i < _components.SlotCount; i++)
+        {
+            if (_components[i] is { } c)
+                list.Add(c);
+        }
         Component.AwakeAndEnable(list);
         ReturnScratch(list);
     }
@@ -241,8 +255,9 @@ public sealed class World : IDisposable
 
     internal void FindActive<T>(List<T> result) where T : class
     {
-        foreach (var c in _components)
+        for (var i = 0; i < _components.SlotCount; i++)
         {
+            var c = _components[i];
             if (c is T match && !c.destroyed && !c.destroying && c.owner.activeInHierarchy && c.EnabledFlag)
                 result.Add(match);
         }
@@ -252,9 +267,10 @@ public sealed class World : IDisposable
     public List<GameObject> GetRootObjects()
     {
         var list = new List<GameObject>();
-        foreach (var go in _objects)
+        for (var i = 0; i < _objects.SlotCount; i++)
         {
-            if (!go.destroyed && go.transform.parentTransform is null && !go.isTemplateRoot)
+            var go = _objects[i];
+            if (go is not null && !go.destroyed && go.transform.parentTransform is null && !go.isTemplateRoot)
                 list.Add(go);
         }
         return list;
@@ -266,6 +282,22 @@ public sealed class World : IDisposable
     {
         list.Clear();
         _scratch.Push(list);
+    }
+
+    // Shots, effects and texts are made and destroyed every few frames: the lists that held a destroyed object's
+    // components and children serve the next objects. Lists grown large (a container's) are left to the collector.
+    private const int SpareListLimit = 1024;
+    private const int SpareListCapacity = 16;
+
+    internal List<Component> TakeComponentList() => _spareComponentLists.Count > 0 ? _spareComponentLists.Pop() : new List<Component>(4);
+
+    internal List<Transform> TakeChildList() => _spareChildLists.Count > 0 ? _spareChildLists.Pop() : new List<Transform>();
+
+    private static void Spare<TItem>(Stack<List<TItem>> spares, List<TItem> list)
+    {
+        list.Clear();
+        if (list.Capacity <= SpareListCapacity && spares.Count < SpareListLimit)
+            spares.Push(list);
     }
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
@@ -294,32 +326,52 @@ public sealed class World : IDisposable
     private void ProcessDestruction()
     {
         if (_timedDestroy.Count > 0)
-        {
-            var now = timeState.time;
-            for (var i = 0; i < _timedDestroy.Count; i++)
-            {
-                var (target, due) = _timedDestroy[i];
-                if (target.destroyed || target.destroying)
-                {
-                    _timedDestroy.RemoveAt(i--);
-                }
-                else if (now >= due - 1e-7)
-                {
-                    _timedDestroy.RemoveAt(i--);
-                    MarkDestroying(target);
-                    _pendingDestroy.Add(target);
-                }
-            }
-        }
+            TakeDueDestroys();
+        if (_pendingDestroy.Count == 0)
+            return;
         // OnDestroy may destroy more; those go in the same pass.
         for (var i = 0; i < _pendingDestroy.Count; i++)
             DestroyNow(_pendingDestroy[i]);
         _pendingDestroy.Clear();
-        if (_anyDestroyed)
+        // Every destroy call of the pass has run: from here on a destroyed object has no components or children.
+        for (var i = 0; i < _destroyedObjects.Count; i++)
+            GiveUpStorage(_destroyedObjects[i]);
+        _destroyedObjects.Clear();
+        _components.CloseHoles();
+        _objects.CloseHoles();
+    }
+
+    /// <summary>Moves the delayed destructions that are due to the pending ones, in the order they were asked for.</summary>
+    private void TakeDueDestroys()
+    {
+        var now = timeState.time;
+        var kept = 0;
+        for (var i = 0; i < _timedDestroy.Count; i++)
         {
-            _components.RemoveAll(static c => c.destroyed);
-            _objects.RemoveAll(static o => o.destroyed);
-            _anyDestroyed = false;
+            var entry = _timedDestroy[i];
+            var target = entry.Target;
+            if (target.destroyed || target.destroying)
+                continue;
+            if (now >= entry.Due - 1e-7)
+            {
+                MarkDestroying(target);
+                _pendingDestroy.Add(target);
+                continue;
+            }
+            _timedDestroy[kept++] = entry;
+        }
+        _timedDestroy.RemoveRange(kept, _timedDestroy.Count - kept);
+    }
+
+    private void GiveUpStorage(GameObject go)
+    {
+        Spare(_spareComponentLists, go.components);
+        go.components = GameObject.NoComponents;
+        var t = go.transform;
+        if (!ReferenceEquals(t.children, Transform.NoChildren))
+        {
+            Spare(_spareChildLists, t.children);
+            t.children = Transform.NoChildren;
         }
     }
 
@@ -352,7 +404,8 @@ public sealed class World : IDisposable
         go.destroyed = true;
         go.destroying = true;
         _liveObjects--;
-        _anyDestroyed = true;
+        _objects.Remove(go);
+        _destroyedObjects.Add(go);
     }
 
     private void DestroyComponent(Component c)
@@ -371,7 +424,7 @@ public sealed class World : IDisposable
         if (c.awoken)
             c.OnDestroy();
         c.destroyed = true;
-        _anyDestroyed = true;
+        _components.Remove(c);
     }
 
     /// <summary>Destroys every object at once (running their disable and destroy calls) and shuts the modules down.</summary>
@@ -380,13 +433,20 @@ public sealed class World : IDisposable
         if (_disposed)
             return;
         MakeCurrent();
-        foreach (var go in _objects.ToArray())
+        var roots = new List<GameObject>();
+        for (var i = 0; i < _objects.SlotCount; i++)
         {
-            if (!go.destroyed && go.transform.parentTransform is null)
+            if (_objects[i] is { } go && go.transform.parentTransform is null)
+                roots.Add(go);
+        }
+        foreach (var go in roots)
+        {
+            if (!go.destroyed)
                 DestroyHierarchy(go);
         }
         _objects.Clear();
         _components.Clear();
+        _destroyedObjects.Clear();
         foreach (var m in _modules)
             m.Shutdown();
         _disposed = true;

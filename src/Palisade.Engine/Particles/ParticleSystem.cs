@@ -112,7 +112,10 @@ public sealed class ParticleSystem : Behaviour
         if (maxParticles < 0)
             throw new InvalidOperationException($"The particle system of '{name}' cannot hold {maxParticles} particles.");
         if (_particles.Length != maxParticles)
-            _particles = new Particle[maxParticles];
+        {
+            Module.GiveBack(_particles);
+            _particles = Module.TakeParticles(maxParticles);
+        }
         if (_random == 0)
             _random = (uint)(instanceId * 2654435761L) | 1u;
         _count = 0;
@@ -148,6 +151,14 @@ public sealed class ParticleSystem : Behaviour
         _count = 0;
         _playing = false;
         _emitting = false;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy()
+    {
+        Module.GiveBack(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
     }
 
     internal void Simulate(float dt)
@@ -267,7 +278,7 @@ public sealed class ParticleSystem : Behaviour
         return (x >> 8) * (1f / 16777216f);
     }
 
-    private struct Particle
+    internal struct Particle
     {
         public Vector3 position;
         public Vector3 velocity;

@@ -1,16 +1,11 @@
 using System;
-using System.Collections.Concurrent;
 using System.Collections.Generic;
-using System.Linq.Expressions;
-using System.Reflection;
 
 namespace Palisade.Engine;
 
 /// <summary>Delayed calls of a behaviour's method by name, due at a game time.</summary>
 internal sealed class InvokeScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>> Callers = new();
-
     private readonly World _world;
     private List<Entry> _pending = new();
     private List<Entry> _spare = new();
@@ -24,7 +19,8 @@ internal sealed class InvokeScheduler
 
     public void Add(Behaviour target, string methodName, float delay)
     {
-        var call = Callers.GetOrAdd((target.GetType(), methodName), static key => Compile(key.Item1, key.Item2));
+        var call = NamedMethod.Find(target.GetType(), methodName)
+            ?? throw new MissingMethodException($"{target.GetType().Name} has no parameterless method '{methodName}' to invoke.");
         _pending.Add(new Entry(target, methodName, call, _world.timeState.time + Math.Max(0f, delay)));
     }
 
@@ -77,19 +73,6 @@ internal sealed class InvokeScheduler
                 _pending.Add(e);
         }
         pass.Clear();
-    }
-
-    private static Action<Behaviour> Compile(Type type, string methodName)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        MethodInfo? method = null;
-        for (var t = type; t is not null && method is null; t = t.BaseType)
-            method = t.GetMethod(methodName, flags | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-        if (method is null)
-            throw new MissingMethodException($"{type.Name} has no parameterless method '{methodName}' to invoke.");
-        var p = Expression.Parameter(typeof(Behaviour), "target");
-        var body = Expression.Call(Expression.Convert(p, type), method);
-        return Expression.Lambda<Action<Behaviour>>(body, p).Compile();
     }
 
     private readonly record struct Entry(Behaviour Target, string Method, Action<Behaviour> Call, double Due, bool Cancelled = false);

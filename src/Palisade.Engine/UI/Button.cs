@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Reflection;
 
 namespace Palisade.Engine;
 
@@ -13,8 +12,10 @@ namespace Palisade.Engine;
 /// </remarks>
 public sealed class Button : Behaviour
 {
+    // One entry per persistent call, its target apart so that a copy remaps it. A caller is found once, when its
+    // call is added, and serves the copied targets too, which are of the same type.
     private readonly List<Behaviour?> _callTargets = new();
-    private readonly List<string> _callMethods = new();
+    private readonly List<Action<Behaviour>> _callers = new();
 
     /// <summary>Whether the button reacts to the pointer.</summary>
     public bool interactable = true;
@@ -30,10 +31,10 @@ public sealed class Button : Behaviour
     public void AddPersistentListener(Behaviour target, string methodName)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (FindMethod(target.GetType(), methodName) is null)
-            throw new ArgumentException($"{target.GetType().Name} has no parameterless method '{methodName}' for button '{name}' to call.", nameof(methodName));
+        var caller = NamedMethod.Find(target.GetType(), methodName)
+            ?? throw new ArgumentException($"{target.GetType().Name} has no parameterless method '{methodName}' for button '{name}' to call.", nameof(methodName));
         _callTargets.Add(target);
-        _callMethods.Add(methodName);
+        _callers.Add(caller);
     }
 
     /// <summary>Clicks the button as the pointer would: calls the persistent calls, then <see cref="onClick"/>; nothing happens unless it is interactable, active and enabled.</summary>
@@ -46,20 +47,8 @@ public sealed class Button : Behaviour
             var target = _callTargets[i];
             if (target == null)
                 continue;
-            FindMethod(target.GetType(), _callMethods[i])?.Invoke(target, null);
+            _callers[i](target);
         }
         onClick.Invoke();
-    }
-
-    private static MethodInfo? FindMethod(Type type, string methodName)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var m = t.GetMethod(methodName, flags, Type.EmptyTypes);
-            if (m is not null)
-                return m;
-        }
-        return null;
     }
 }

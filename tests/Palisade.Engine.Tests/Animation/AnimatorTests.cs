@@ -81,6 +81,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AHeldPoseWritesNothingUntilSomethingElseMovesABoneItDrives()
+    {
+        using var world = new World();
+        var clip = new AnimationClip("Once", 0.1f)
+            .AddTrack("Arm", AnimatedProperty.Position, new AnimationKey(0f, Vector3.Zero), new AnimationKey(0.1f, new Vector3(0f, 1f, 0f)))
+            .AddTrack("Arm", AnimatedProperty.Scale, new AnimationKey(0f, Vector3.One), new AnimationKey(0.1f, new Vector3(2f, 2f, 2f)));
+        var (_, _, arm) = Rig(Controller(clip));
+        for (var i = 0; i < 10; i++)
+            world.Step(0.02f);
+        var held = arm.localVersion;
+        for (var i = 0; i < 10; i++)
+            world.Step(0.02f);
+        Assert.Equal(held, arm.localVersion);
+
+        // The clip's pose still wins over any other write to the bones it drives, frame after frame.
+        arm.localPosition = new Vector3(9f, 9f, 9f);
+        arm.localScale = new Vector3(5f, 5f, 5f);
+        world.Step(0.02f);
+        Assert.Equal(new Vector3(0.5f, 2f, 0f), arm.localPosition);
+        Assert.Equal(new Vector3(2f, 2f, 2f), arm.localScale);
+        arm.localScale = Vector3.One;
+        world.Step(0.02f);
+        Assert.Equal(new Vector3(2f, 2f, 2f), arm.localScale);
+    }
+
+    [Fact]
     public void PlayingTheStateThatPlaysRestartsItSoAnEarlyReplaySkipsALaterEvent()
     {
         // Steps of 1/64 s add up exactly, so the event's frame is known to the frame.

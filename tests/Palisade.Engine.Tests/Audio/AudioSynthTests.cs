@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Xunit;
 
 namespace Palisade.Engine.Tests.Audio;
@@ -115,6 +116,31 @@ public class AudioSynthTests
         Assert.True(source.isPlaying);
         var played = Assert.Single(world.GetModule<AudioModule>().History);
         Assert.Same(source.clip, played.Clip);
+    }
+
+    [Fact]
+    public void TheHistoryKeepsTheLatestEventsOldestFirstAndTheDrainTakesThemOnce()
+    {
+        using var world = new World();
+        var audio = world.GetModule<AudioModule>();
+        audio.HistoryLimit = 4;
+        var source = new GameObject().AddComponent<AudioSource>();
+        source.clip = AudioSynth.Thud("hit");
+        for (var i = 1; i <= 10; i++)
+        {
+            source.pitch = i;
+            source.Play();
+        }
+
+        Assert.Equal(new[] { 7f, 8f, 9f, 10f }, audio.History.Select(e => e.Pitch));
+        var drained = new List<SoundEvent>();
+        audio.TakePending(drained);
+        Assert.Equal(new[] { 7f, 8f, 9f, 10f }, drained.Select(e => e.Pitch));
+        Assert.Empty(audio.Pending);
+        source.pitch = 11;
+        source.Play();
+        Assert.Equal(11f, Assert.Single(audio.Pending).Pitch);
+        Assert.Equal(new[] { 8f, 9f, 10f, 11f }, audio.History.Select(e => e.Pitch));
     }
 
     private static int Crossings(float[] samples, int from, int to)

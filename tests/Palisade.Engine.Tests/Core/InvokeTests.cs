@@ -63,4 +63,36 @@ public class InvokeTests
         var e = Assert.Throws<MissingMethodException>(() => t.Invoke("Pong", 1f));
         Assert.Contains("Pong", e.Message);
     }
+
+    private class Base : Behaviour
+    {
+        public List<string> calls = new();
+
+        private void Hidden() => calls.Add("base hidden");
+
+        protected virtual void Turn() => calls.Add("base turn");
+    }
+
+    private sealed class Derived : Base
+    {
+        private int Counted()
+        {
+            calls.Add("counted");
+            return calls.Count;
+        }
+
+        protected override void Turn() => calls.Add("derived turn");
+    }
+
+    [Fact]
+    public void NamesReachPrivateMethodsOfBaseTypesOverridesAndMethodsWithAResult()
+    {
+        using var world = new World();
+        var d = new GameObject().AddComponent<Derived>();
+        d.Invoke("Hidden", 0f);
+        d.Invoke("Turn", 0f);
+        d.Invoke("Counted", 0f);
+        world.Step(0.02f);
+        Assert.Equal(new[] { "base hidden", "derived turn", "counted" }, d.calls);
+    }
 }

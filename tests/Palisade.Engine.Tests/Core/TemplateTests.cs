@@ -1,3 +1,5 @@
+using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Xunit;
@@ -65,6 +67,29 @@ public class TemplateTests
         Assert.False(template.activeInHierarchy);
         Assert.True(template.IsTemplate);
         Assert.Empty(EngineObject.FindObjectsOfType<Part>());
+    }
+
+    [Fact]
+    public void TemplatesBuiltWhileASceneLoadsKeepTheirFieldsAndMakeNothingOfTheirOwn()
+    {
+        using var world = new World();
+        world.BeginLoading();
+        var (template, root, _, outside) = BuildTemplate();
+        world.EndLoading();
+        var objects = world.ObjectCount;
+
+        Assert.Equal(0, root.awakeCount);
+        Assert.Equal(42, root.Secret);
+        Assert.Same(outside, root.outside);
+        Assert.Equal(2, root.points.Count);
+        Assert.Empty(EngineObject.FindObjectsOfType<Part>());
+        var copy = EngineObject.Instantiate(root);
+        Assert.Equal(42, copy.Secret);
+        Assert.Equal("root", copy.label);
+        Assert.Same(copy.transform.GetChild(0), copy.pivot);
+        Assert.Equal(objects + 2, world.ObjectCount);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Part>().Length);
+        _ = template;
     }
 
     [Fact]
@@ -174,5 +199,104 @@ public class TemplateTests
         Assert.Same(second, second.sibling!.sibling);
         Assert.Single(EngineObject.FindObjectsOfType<Spawner>());
         Assert.Equal(4, EngineObject.FindObjectsOfType<Part>().Length);
+    }
+
+    private sealed class Fields : Behaviour
+    {
+        public object? anything;
+        public IList? someList;
+        public Transform[] pivots = Array.Empty<Transform>();
+        public List<int> counts = new();
+        public List<Transform[]> nested = new();
+        public readonly List<GameObject> filled = new();
+        public Vector3 offset;
+        public Color tint;
+        public KindOfList kept = new();
+        public Material? shared;
+        [NotCopied] public int ownOnly = 7;
+        public Action? callback;
+    }
+
+    private sealed class KindOfList : List<Transform>;
+
+    [Fact]
+    public void EveryKindOfFieldIsCarriedOverByItsValue()
+    {
+        using var world = new World();
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("tpl");
+        var child = new GameObject("child");
+        child.transform.SetParent(template.transform, false);
+        var f = template.AddComponent<Fields>();
+        f.anything = child.transform;
+        f.someList = new List<Transform> { child.transform, outside.transform };
+        f.pivots = new[] { child.transform, outside.transform };
+        f.counts.AddRange(new[] { 3, 1, 2 });
+        f.nested.Add(new[] { child.transform });
+        f.filled.Add(child);
+        f.offset = new Vector3(1, 2, 3);
+        f.tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        f.kept.Add(child.transform);
+        f.shared = new Material("m", Color.white);
+        f.ownOnly = 99;
+        f.callback = () => { };
+
+        var copy = EngineObject.Instantiate(f);
+        var childCopy = copy.transform.GetChild(0);
+
+        Assert.Same(childCopy, copy.anything);
+        Assert.NotSame(f.someList, copy.someList);
+        Assert.Equal(new[] { childCopy, outside.transform }, copy.someList);
+        Assert.NotSame(f.pivots, copy.pivots);
+        Assert.Equal(new[] { childCopy, outside.transform }, copy.pivots);
+        Assert.NotSame(f.counts, copy.counts);
+        Assert.Equal(new[] { 3, 1, 2 }, copy.counts);
+        Assert.NotSame(f.nested[0], copy.nested[0]);
+        Assert.Same(childCopy, copy.nested[0][0]);
+        Assert.Equal(new[] { childCopy.gameObject }, copy.filled);
+        Assert.Equal(f.offset, copy.offset);
+        Assert.Equal(f.tint, copy.tint);
+        Assert.Same(f.kept, copy.kept);
+        Assert.Same(f.shared, copy.shared);
+        Assert.Equal(7, copy.ownOnly);
+        Assert.Null(copy.callback);
+    }
+
+    public sealed class ManyValues : Behaviour
+    {
+        public float a, b, c, d, e, f, g, h;
+        public bool i, j, k, l;
+        public int m, n, o, p;
+        public Vector3 q, r, s, t;
+        public Quaternion u, v;
+    }
+
+    public sealed class NoValues : Behaviour;
+
+    [Fact]
+    public void CopyingValueFieldsAllocatesNothingBeyondTheCopy()
+    {
+        using var world = new World();
+        var many = GameObject.CreateTemplate("many");
+        many.AddComponent<ManyValues>();
+        var none = GameObject.CreateTemplate("none");
+        none.AddComponent<NoValues>();
+
+        long BytesPerCopy(GameObject template)
+        {
+            for (var i = 0; i < 50; i++)
+                EngineObject.Destroy(EngineObject.Instantiate(template));
+            world.Step(0.02f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+                EngineObject.Destroy(EngineObject.Instantiate(template));
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            world.Step(0.02f);
+            return bytes / 50;
+        }
+
+        var extra = BytesPerCopy(many) - BytesPerCopy(none);
+        // The 26 fields add some 200 bytes to the component itself; boxing each of them would add more than 600.
+        Assert.InRange(extra, 0, 320);
     }
 }

@@ -67,6 +67,28 @@ public class TransformTests
     }
 
     [Fact]
+    public void ConversionsIntoLocalSpaceFollowEveryLaterMove()
+    {
+        using var world = new World();
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        child.localPosition = new Vector3(1, 0, 0);
+        var p = new Vector3(3, 4, 5);
+        Near(p - new Vector3(1, 0, 0), child.InverseTransformPoint(p));
+
+        parent.position = new Vector3(10, 0, 0);
+        Near(p - new Vector3(11, 0, 0), child.InverseTransformPoint(p));
+        parent.localScale = new Vector3(2, 2, 2);
+        Near(p, child.TransformPoint(child.InverseTransformPoint(p)));
+        child.localRotation = VectorMath.Euler(0, 90, 0);
+        Near(p, child.TransformPoint(child.InverseTransformPoint(p)));
+        // Placing a child by its world position goes through its parent's conversion.
+        child.position = new Vector3(-3, 2, 1);
+        Near(new Vector3(-3, 2, 1), child.position);
+    }
+
+    [Fact]
     public void LookAtTurnsForwardToTheTarget()
     {
         using var world = new World();

@@ -47,6 +47,34 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void EffectsMadeAfterDestroyedOnesStartEmptyAndTakeOverTheirStorage()
+    {
+        using var world = new World();
+        var template = GameObject.CreateTemplate("fx");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        ps.maxParticles = 512;
+        ps.bursts.Add(new ParticleBurst(0f, 3));
+        long firstBytes = 0;
+        for (var round = 0; round < 4; round++)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            var copy = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+            var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+            if (round == 0)
+                firstBytes = bytes;
+            else
+                Assert.True(bytes < firstBytes - 512 * 8, $"round {round}: {bytes} B, the first {firstBytes} B");
+            Assert.Equal(0, copy.particleCount);
+            Run(world, 2);
+            Assert.Equal(3, copy.particleCount);
+            EngineObject.Destroy(copy.gameObject);
+            Run(world, 1);
+            Assert.Equal(0, copy.particleCount);
+        }
+    }
+
+    [Fact]
     public void WithoutPlayOnAwakeNothingIsEmittedUntilPlay()
     {
         using var world = new World();

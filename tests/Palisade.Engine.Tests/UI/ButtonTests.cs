@@ -118,4 +118,36 @@ public class ButtonTests
         Assert.Equal(0, codeClicks);
         Assert.Throws<System.ArgumentException>(() => copy.GetComponent<Button>()!.AddPersistentListener(card, "Nope"));
     }
+
+    [Fact]
+    public void AClickOfAWarmButtonAllocatesNothingAndListenersChangedDuringItCountFromTheNext()
+    {
+        using var world = new World();
+        var canvas = UiFixture.Canvas();
+        var button = UiFixture.Button("buy", canvas.transform, Vector2.Zero, new Vector2(200f, 100f));
+        var card = button.gameObject.AddComponent<Card>();
+        button.AddPersistentListener(card, nameof(Card.BuyButtonClick));
+        var clicks = 0;
+        var late = 0;
+        void Late() => late++;
+        void Count()
+        {
+            clicks++;
+            if (clicks == 1)
+                button.onClick.AddListener(Late);
+        }
+        button.onClick.AddListener(Count);
+
+        button.Click();
+        Assert.Equal(0, late);
+        button.Click();
+        Assert.Equal(1, late);
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            button.Click();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, card.bought);
+        Assert.Equal(22, clicks);
+    }
 }
