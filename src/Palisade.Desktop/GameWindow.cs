@@ -99,6 +99,7 @@ internal sealed class GameWindow : IDisposable
 
         _drawer = new SceneDrawer();
         world.Drawer = _drawer;
+        _drawer.Prepare(world);
         _audio = new AudioPlayer();
         _audio.Open();
         ListenForStopSignals();

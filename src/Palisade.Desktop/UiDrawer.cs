@@ -30,7 +30,8 @@ internal sealed unsafe class UiDrawer : IDisposable
 
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
-    private readonly List<CanvasItem> _items = new();
+    // Room for the game's largest canvases from the start, so one that grows during play costs no allocation.
+    private readonly List<CanvasItem> _items = new(64);
     private readonly UiGeometry _geometry = new();
     // Made once: sorting through a cached comparison allocates nothing per frame.
     private readonly Comparison<SortedCanvas> _farthestFirst = FarthestFirst;
