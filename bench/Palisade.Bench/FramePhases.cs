@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Runtime;
 using Palisade.Engine;
 
 namespace Palisade.Bench;
@@ -35,6 +36,7 @@ public sealed class FramePhases
     private readonly double[] _windows = new double[Windows];
     private readonly double[][] _samples;
     private readonly double[] _totals;
+    private readonly double[] _compiling;
     private int _count;
 
     private FramePhases(int frames)
@@ -43,6 +45,7 @@ public sealed class FramePhases
         for (var i = 0; i < _samples.Length; i++)
             _samples[i] = new double[frames];
         _totals = new double[frames];
+        _compiling = new double[frames];
     }
 
     /// <summary>How many frames were recorded.</summary>
@@ -67,9 +70,11 @@ public sealed class FramePhases
         Array.Clear(_marks);
         var physics = world.FindModule<PhysicsModule>();
         long stepTicks = physics?.StepTicks ?? 0, callbackTicks = physics?.CallbackTicks ?? 0;
+        var compiling = JitInfo.GetCompilationTime(currentThread: true);
         _marks[0] = Stopwatch.GetTimestamp();
         world.Step(dt);
         _marks[^1] = Stopwatch.GetTimestamp();
+        compiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
         if (_count >= _totals.Length)
             return;
         // A window whose marker did not run this frame (no fixed step) takes no time; the next one starts where the last one ended.
@@ -96,6 +101,7 @@ public sealed class FramePhases
         _samples[Meshes][_count] = Math.Max(0.0, _windows[LateModules] - layout);
         _samples[^1][_count] = _windows[^1];
         _totals[_count] = Stopwatch.GetElapsedTime(_marks[0], _marks[^1]).TotalMilliseconds;
+        _compiling[_count] = compiling.TotalMilliseconds;
         _count++;
     }
 
@@ -103,6 +109,9 @@ public sealed class FramePhases
 
     /// <summary>The whole time of recorded frame <paramref name="frame"/>, in milliseconds.</summary>
     public double FrameTime(int frame) => _totals[frame];
+
+    /// <summary>How long the runtime spent compiling code on this thread during recorded frame <paramref name="frame"/>, in milliseconds: code that ran for the first time.</summary>
+    public double CompileTime(int frame) => _compiling[frame];
 
     /// <summary>The time of phase <paramref name="index"/> in recorded frame <paramref name="frame"/>, in milliseconds.</summary>
     public double PhaseTime(int index, int frame) => _samples[index][frame];

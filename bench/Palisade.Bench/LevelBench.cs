@@ -10,12 +10,13 @@ using Palisade.Engine;
 
 namespace Palisade.Bench;
 
-/// <summary>Hitches over a level: level 1 played headless by the scripted buyer, its first frame (the level start) and its worst frame after that.</summary>
+/// <summary>Hitches over a level: level 1 played headless by the scripted buyer, its load, its first frame (the level start) and its worst frame after that.</summary>
 /// <remarks>
 /// The figures are those of the first level after launch: each play runs in a fresh process of its own, so the level also
-/// pays for compiling the code it runs, as a player's first level does. Three plays are made; the game is the same
-/// frame for frame (fixed seed and steps), so each frame counts at its fastest of the three, which keeps the machine's
-/// other work out of the worst frame. The start is also timed with the code already compiled (a retry or the next level).
+/// pays for whatever code runs for the first time, as a player's first level does; the time the runtime spent compiling
+/// in a frame is told beside it (<c>.compile</c>). Three plays are made; the game is the same frame for frame (fixed
+/// seed and steps), so each frame counts at its fastest of the three, which keeps the machine's other work out of the
+/// worst frame. The start is also timed in a process that has played the level already (a retry or the next level).
 /// </remarks>
 public sealed class LevelBench : IBenchGroup
 {
@@ -29,6 +30,9 @@ public sealed class LevelBench : IBenchGroup
 
     private static readonly int Physics = Array.IndexOf(FramePhases.Names, "physics");
 
+    // A frame's line: the whole time, each phase, then the time spent compiling.
+    private static readonly int Compile = 1 + FramePhases.Names.Length;
+
     /// <inheritdoc/>
     public string Name => "level";
 
@@ -38,22 +42,20 @@ public sealed class LevelBench : IBenchGroup
         var playFile = Environment.GetEnvironmentVariable(PlayFileVariable);
         if (playFile is not null)
         {
-            Write(Play(GameContentFolder.Load()), playFile);
+            var loadStart = Stopwatch.GetTimestamp();
+            var phases = Play(GameContentFolder.Load(), loadStart, out var loaded);
+            Write(phases, loaded, playFile);
             return;
         }
 
         var plays = new double[Plays][][];
+        var loads = new double[Plays];
         for (var i = 0; i < Plays; i++)
-            plays[i] = PlayInFreshProcess();
-        var starts = new double[Plays];
-        var startPhysics = new double[Plays];
-        for (var i = 0; i < Plays; i++)
-        {
-            starts[i] = plays[i][0][0];
-            startPhysics[i] = plays[i][0][1 + Physics];
-        }
-        output.Figure("level.start.frame", Median(starts), "ms");
-        output.Figure("level.start.physics", Median(startPhysics), "ms");
+            plays[i] = PlayInFreshProcess(out loads[i]);
+        output.Figure("level.load", Median(loads), "ms");
+        output.Figure("level.start.frame", MedianOf(plays, 0, 0), "ms");
+        output.Figure("level.start.physics", MedianOf(plays, 0, 1 + Physics), "ms");
+        output.Figure("level.start.compile", MedianOf(plays, 0, Compile), "ms");
 
         // Each frame at its fastest of the plays; the worst of those after the start.
         var frames = plays[0].Length;
@@ -77,17 +79,18 @@ public sealed class LevelBench : IBenchGroup
         output.Figure("level.frame.max", plays[worstPlay][worst][0], "ms");
         for (var p = 0; p < FramePhases.Names.Length; p++)
             output.Figure($"level.frame.max.{FramePhases.Names[p]}", plays[worstPlay][worst][1 + p], "ms");
+        output.Figure("level.frame.max.compile", plays[worstPlay][worst][Compile], "ms");
         output.Figure("level.frame.max.at", worst, "frame");
         output.Figure("level.frames", frames, "count");
 
         // Played twice more here, the second play starts with the code compiled.
         var content = GameContentFolder.Load();
-        Play(content);
-        output.Figure("level.start.frame.warm", Play(content).FrameTime(0), "ms");
+        Play(content, Stopwatch.GetTimestamp(), out _);
+        output.Figure("level.start.frame.warm", Play(content, Stopwatch.GetTimestamp(), out _).FrameTime(0), "ms");
     }
 
-    /// <summary>Plays level 1 from a fresh start to its win or loss and returns every frame's timing.</summary>
-    private static FramePhases Play(GameContent content)
+    /// <summary>Plays level 1 from a fresh start to its win or loss and returns every frame's timing; <paramref name="loaded"/> is the time from <paramref name="loadStart"/> to the scene built, in milliseconds.</summary>
+    private static FramePhases Play(GameContent content, long loadStart, out double loaded)
     {
         var folder = Path.Combine(Path.GetTempPath(), "palisade-level-" + Guid.NewGuid().ToString("N"));
         try
@@ -95,6 +98,7 @@ public sealed class LevelBench : IBenchGroup
             using var world = new World(new WorldOptions { Seed = Seed, DataFolder = folder });
             var phases = FramePhases.Attach(world, MaxFrames);
             var ctx = GameScene.Build(world, content);
+            loaded = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
             using var player = new AutoPlayer(ctx, AutoplayStrategy.Buyer) { PressEndScreenButtons = false };
             for (var i = 0; i < MaxFrames && player.Results.Count == 0; i++)
             {
@@ -110,8 +114,8 @@ public sealed class LevelBench : IBenchGroup
         }
     }
 
-    /// <summary>Runs this program again for one play of group "level" and reads its frames back: per frame, the whole time and then each phase.</summary>
-    private static double[][] PlayInFreshProcess()
+    /// <summary>Runs this program again for one play of group "level" and reads its frames back: per frame, the whole time, each phase and the time spent compiling; <paramref name="loaded"/> is the time the content and the scene took to load.</summary>
+    private static double[][] PlayInFreshProcess(out double loaded)
     {
         var file = Path.Combine(Path.GetTempPath(), "palisade-level-play-" + Guid.NewGuid().ToString("N") + ".txt");
         try
@@ -128,10 +132,12 @@ public sealed class LevelBench : IBenchGroup
                 if (process.ExitCode != 0)
                     throw new InvalidOperationException($"the level play exited with code {process.ExitCode}");
             }
+            // The first line is the load time, then one line per frame.
             var lines = File.ReadAllLines(file);
-            var frames = new double[lines.Length][];
-            for (var f = 0; f < lines.Length; f++)
-                frames[f] = Array.ConvertAll(lines[f].Split(' '), v => double.Parse(v, CultureInfo.InvariantCulture));
+            loaded = double.Parse(lines[0], CultureInfo.InvariantCulture);
+            var frames = new double[lines.Length - 1][];
+            for (var f = 0; f < frames.Length; f++)
+                frames[f] = Array.ConvertAll(lines[f + 1].Split(' '), v => double.Parse(v, CultureInfo.InvariantCulture));
             return frames;
         }
         finally
@@ -140,17 +146,28 @@ public sealed class LevelBench : IBenchGroup
         }
     }
 
-    private static void Write(FramePhases phases, string file)
+    private static void Write(FramePhases phases, double loaded, string file)
     {
         using var writer = new StreamWriter(file);
-        var values = new string[1 + FramePhases.Names.Length];
+        writer.WriteLine(loaded.ToString("R", CultureInfo.InvariantCulture));
+        var values = new string[Compile + 1];
         for (var f = 0; f < phases.Count; f++)
         {
             values[0] = phases.FrameTime(f).ToString("R", CultureInfo.InvariantCulture);
             for (var p = 0; p < FramePhases.Names.Length; p++)
                 values[1 + p] = phases.PhaseTime(p, f).ToString("R", CultureInfo.InvariantCulture);
+            values[Compile] = phases.CompileTime(f).ToString("R", CultureInfo.InvariantCulture);
             writer.WriteLine(string.Join(' ', values));
         }
+    }
+
+    /// <summary>The median over the plays of column <paramref name="column"/> of frame <paramref name="frame"/>.</summary>
+    private static double MedianOf(double[][][] plays, int frame, int column)
+    {
+        var values = new double[plays.Length];
+        for (var i = 0; i < plays.Length; i++)
+            values[i] = plays[i][frame][column];
+        return Median(values);
     }
 
     private static double Median(double[] values)

@@ -9,7 +9,7 @@ namespace Palisade.Desktop;
 internal sealed class DesktopOptions
 {
     /// <summary>The one-line summary printed with a bad command line.</summary>
-    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--autoplay] [--screenshot-at FRAME|cards|win:PATH]...";
+    public const string Usage = "usage: palisade [--frames N] [--screenshot PATH] [--seed N] [--data-dir PATH] [--sdk ready|never|after:SECONDS] [--gizmos] [--autoplay] [--screenshot-at FRAME|cards|win:PATH]... [--window WIDTHxHEIGHT]";
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; private set; }
@@ -34,6 +34,12 @@ internal sealed class DesktopOptions
 
     /// <summary>Whether the scripted buyer plays the game in the window, one fixed 1/60 s step a frame, as fast as frames are drawn.</summary>
     public bool Autoplay { get; private set; }
+
+    /// <summary>The window's width when it opens, in pixels.</summary>
+    public int WindowWidth { get; private set; } = GameWindow.DefaultWidth;
+
+    /// <summary>The window's height when it opens, in pixels.</summary>
+    public int WindowHeight { get; private set; } = GameWindow.DefaultHeight;
 
     /// <summary>Extra screenshots, each taken at a frame number or at a moment of the scripted play.</summary>
     public IReadOnlyList<ScreenshotAt> ScreenshotsAt => _screenshotsAt;
@@ -89,6 +95,9 @@ internal sealed class DesktopOptions
                 case "--sdk":
                     problem = TakeValue(args, ref i, out var sdk) ?? options.ParseSdk(sdk);
                     break;
+                case "--window":
+                    problem = TakeValue(args, ref i, out var size) ?? options.ParseWindow(size);
+                    break;
                 default:
                     error = $"palisade: unknown option '{arg}'; {Usage}";
                     return false;
@@ -132,6 +141,20 @@ internal sealed class DesktopOptions
             return $"needs a frame of 1 or more, cards or win before the colon, not '{when}'";
         _screenshotsAt.Add(new ScreenshotAt(ScreenshotMoment.Frame, frame, path));
         return null;
+    }
+
+    private string? ParseWindow(string text)
+    {
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width >= 1
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height >= 1)
+        {
+            WindowWidth = width;
+            WindowHeight = height;
+            return null;
+        }
+        return $"needs WIDTHxHEIGHT in pixels, each a whole number of 1 or more, not '{text}'";
     }
 
     private static string? TakeValue(string[] args, ref int i, out string value)

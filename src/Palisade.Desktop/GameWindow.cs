@@ -66,7 +66,7 @@ internal sealed class GameWindow : IDisposable
     {
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Palisade");
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Palisade");
         _windowOpen = true;
         PointerButtonEvents.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -99,6 +99,7 @@ internal sealed class GameWindow : IDisposable
 
         _drawer = new SceneDrawer();
         world.Drawer = _drawer;
+        _drawer.Prepare(world);
         _audio = new AudioPlayer();
         _audio.Open();
         ListenForStopSignals();

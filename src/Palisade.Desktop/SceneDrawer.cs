@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Palisade.Engine;
 using Raylib_cs;
 using Camera = Palisade.Engine.Camera;
@@ -13,14 +15,22 @@ namespace Palisade.Desktop;
 
 /// <summary>Draws a world's frame with Raylib: the lit scene through the main camera, sprites, world-space canvases, particles and debug shapes, then the screen UI on top.</summary>
 /// <remarks>
-/// Meshes are batched: renderers that share a mesh and everything of their material but its colour are drawn in one
-/// instanced call. The view follows the engine's camera exactly (local +x is the picture's right), which mirrors
-/// Raylib's right-handed view, so triangles are culled from the other side during the 3D pass.
+/// Meshes are batched: renderers that share a mesh and everything of their material but its colour and alpha are drawn
+/// in one instanced call (opaque and see-through instances apart). Fully transparent instances are not drawn. The view
+/// follows the engine's camera exactly (local +x is the picture's right), which mirrors Raylib's right-handed view, so
+/// triangles are culled from the other side during the 3D pass.
 /// </remarks>
 internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    // Instances at least this opaque are drawn in the opaque pass.
+    private const float OpaqueAlpha = 0.999f;
+
+    // A software renderer fills pixels only once it is handed the triangles, and each hand-over costs it a pass over the
+    // picture; about a quarter of a busy frame's triangles at a time lets it fill while the rest are still being sent.
+    private const int TrianglesPerFlush = 12000;
 
     private readonly LitShader _shader = new();
     private readonly GpuMeshCache _meshes = new();
@@ -28,7 +38,9 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     private readonly UiDrawer _ui;
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _active = new();
+    private readonly List<Group> _opaque = new();
     private readonly List<GroupKey> _staleGroups = new();
+    private readonly Stack<Group> _spareGroups = new();
     private readonly EngineTexture _particleTexture = TextureFactory.Circle("Particle", 32, Color.white);
     private int _frame;
 
@@ -44,28 +56,50 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
     /// <summary>True once a screenshot was asked for and saved.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Stopwatch ticks the last frame spent on the 3D scene (clearing, meshes, sprites, world canvases, particles).</summary>
+    public long SceneTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent on the screen-space canvases.</summary>
+    public long OverlayTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks the last frame spent ending the frame: the renderer finishing its pixels, the swap, and any wait for the frame-rate cap.</summary>
+    public long SwapTicks { get; private set; }
+
     /// <inheritdoc/>
     public void DrawFrame(World world)
     {
         var render = world.GetModule<RenderModule>();
-        var camera = Camera.main;
-        if (camera == null && render.Cameras.Count > 0)
-            camera = render.Cameras[0];
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera == null ? Color.black : camera!.backgroundColor));
         var ui = world.GetModule<UiModule>();
-        if (camera != null)
-            DrawScene(world, render, ui, camera!);
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        DrawPicture(world, render, ui);
+        var sceneDrawn = Stopwatch.GetTimestamp();
         _ui.DrawOverlays(ui, render.ScreenHeight);
         if (ScreenshotPath is not null)
         {
             ScreenshotSaved = ScreenCapture.Save(ScreenshotPath);
             ScreenshotPath = null;
         }
+        var overlaysDrawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        _meshes.EndFrame();
-        ForgetUnusedGroups();
-        _frame++;
+        var end = Stopwatch.GetTimestamp();
+        SceneTicks = sceneDrawn - start;
+        OverlayTicks = overlaysDrawn - sceneDrawn;
+        SwapTicks = end - overlaysDrawn;
+        EndFrame();
+    }
+
+    /// <summary>Draws the world once without showing it, so its meshes and textures go up and the renderer builds its shaders while the level loads rather than in the first frames of play.</summary>
+    public void Prepare(World world)
+    {
+        var render = world.GetModule<RenderModule>();
+        var ui = world.GetModule<UiModule>();
+        Raylib.BeginDrawing();
+        DrawPicture(world, render, ui);
+        _ui.DrawOverlays(ui, render.ScreenHeight);
+        // Not swapped: the next frame clears it before anything is shown.
+        Rlgl.DrawRenderBatchActive();
+        EndFrame();
     }
 
     /// <inheritdoc/>
@@ -77,31 +111,50 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _shader.Dispose();
     }
 
+    // The clear and the 3D scene, everything but the screen's own canvases.
+    private void DrawPicture(World world, RenderModule render, UiModule ui)
+    {
+        var camera = Camera.main;
+        if (camera == null && render.Cameras.Count > 0)
+            camera = render.Cameras[0];
+        Raylib.ClearBackground(ColorConvert.ToRaylib(camera == null ? Color.black : camera!.backgroundColor));
+        if (camera != null)
+            DrawScene(world, render, ui, camera!);
+    }
+
+    private void EndFrame()
+    {
+        _meshes.EndFrame();
+        RecycleUnusedGroups();
+        _frame++;
+    }
+
     private void DrawScene(World world, RenderModule render, UiModule ui, Camera camera)
     {
         var t = camera.transform;
-        var raylibCamera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective);
+        var fieldOfView = camera.pictureFieldOfView;
+        var raylibCamera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(raylibCamera);
         // Replace raylib's look-at camera by the engine's own view and projection, so pixels match the engine's conversions.
         var view = camera.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(fieldOfView * Mathf.Deg2Rad, camera.aspect, camera.nearClipPlane, camera.farClipPlane));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
 
         SetLight(render);
-        GroupMeshes(render);
-        DrawGroups(transparent: false);
+        GroupMeshes(render, t.position, t.forward);
+        DrawOpaqueGroups();
         Rlgl.DisableBackfaceCulling();
         DrawSprites(render);
         Rlgl.EnableBackfaceCulling();
-        DrawGroups(transparent: true);
+        DrawTransparentGroups();
         Rlgl.DisableBackfaceCulling();
-        _ui.DrawWorldCanvases(ui);
         DrawParticles(world, t.right, t.up);
+        _ui.DrawWorldCanvases(ui, camera);
         DrawGizmos(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -117,7 +170,10 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         _shader.SetLight(direction, color, ColorConvert.Rgb(render.AmbientLight));
     }
 
-    private void GroupMeshes(RenderModule render)
+    // This loop visits every renderer every frame. Compiled for speed at its first call, while the level loads, it is not
+    // compiled again mid-game once the runtime sees it is hot (a pause of several milliseconds in a busy frame).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void GroupMeshes(RenderModule render, Vector3 eye, Vector3 forward)
     {
         var renderers = render.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -128,42 +184,95 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
                 continue;
             var material = renderer.DrawnMaterial;
             var color = material is null ? Color.white : material.color;
-            var key = new GroupKey(mesh, material, color.a);
+            var alpha = Math.Clamp(color.a, 0f, 1f);
+            if (alpha <= 0f)
+                continue;
+            var key = new GroupKey(mesh, material, transparent: alpha < OpaqueAlpha);
             if (!_groups.TryGetValue(key, out var group))
             {
-                group = new Group(key);
+                group = _spareGroups.Count > 0 ? _spareGroups.Pop() : new Group();
+                group.Key = key;
                 _groups[key] = group;
             }
             if (group.Count == 0)
                 _active.Add(group);
             group.LastUsed = _frame;
-            var m = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
-            // The bottom row of an affine matrix in raylib's layout is free: it carries the instance colour to the shader.
+            var world = renderer.transform.localToWorldMatrix;
+            var m = Matrix4x4.Transpose(world);
+            // The bottom row of an affine matrix in raylib's layout is free: it carries the instance colour and alpha to the shader.
             m.M41 = color.r;
             m.M42 = color.g;
             m.M43 = color.b;
-            group.Add(m);
+            m.M44 = alpha;
+            group.Add(m, group.Key.Transparent ? 0f : FarDepth(mesh, world, eye, forward));
         }
     }
 
-    private void DrawGroups(bool transparent)
+    // How far along the view the far side of the mesh's box lies. Drawing near far sides first lets the depth test skip the
+    // shading of what is hidden; a ground that reaches under the camera still sorts behind everything standing on it.
+    private static float FarDepth(EngineMesh mesh, in Matrix4x4 world, Vector3 eye, Vector3 forward)
     {
+        var half = (mesh.boundsMax - mesh.boundsMin) * 0.5f;
+        var centre = Vector3.Transform(mesh.boundsMin + half, world);
+        return Vector3.Dot(centre - eye, forward)
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M11, world.M12, world.M13))) * half.X
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M21, world.M22, world.M23))) * half.Y
+            + MathF.Abs(Vector3.Dot(forward, new Vector3(world.M31, world.M32, world.M33))) * half.Z;
+    }
+
+    // Opaque instances go near first, and the groups by their farthest instance, so the ground and the backdrop come last
+    // and are shaded only where nothing stands in front of them. The renderer gets them in parts as they go.
+    private void DrawOpaqueGroups()
+    {
+        _opaque.Clear();
         for (var i = 0; i < _active.Count; i++)
         {
             var group = _active[i];
-            if (group.Key.Alpha < 0.999f != transparent)
+            if (group.Key.Transparent)
                 continue;
-            if (_meshes.TryGet(group.Key.Mesh, out var gpu))
-            {
-                var key = group.Key;
-                var texture = key.Texture is null ? DefaultTexture() : _textures.Get(key.Texture);
-                _shader.SetGroup(key.Emission, texture, key.Texture is not null, key.UvTransform, key.Alpha);
-                Raylib.DrawMeshInstanced(gpu, _shader.Material, group.Transforms, group.Count);
-            }
-            group.Count = 0;
+            group.SortNearFirst();
+            var j = _opaque.Count - 1;
+            _opaque.Add(group);
+            for (; j >= 0 && _opaque[j].FarthestDepth > group.FarthestDepth; j--)
+                _opaque[j + 1] = _opaque[j];
+            _opaque[j + 1] = group;
         }
-        if (transparent)
-            _active.Clear();
+        var unflushed = 0;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            unflushed += Draw(_opaque[i]);
+            if (unflushed < TrianglesPerFlush)
+                continue;
+            RendererFlush.Flush();
+            unflushed = 0;
+        }
+        _opaque.Clear();
+    }
+
+    // See-through instances keep the order they were found in.
+    private void DrawTransparentGroups()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i].Key.Transparent)
+                Draw(_active[i]);
+        }
+        _active.Clear();
+    }
+
+    // Returns how many triangles went to the renderer.
+    private int Draw(Group group)
+    {
+        var triangles = 0;
+        if (_meshes.TryGet(group.Key.Mesh, out var gpu))
+        {
+            var key = group.Key;
+            var material = _shader.SetGroup(key.Emission, key.Texture is null ? null : _textures.Get(key.Texture), key.UvTransform);
+            Raylib.DrawMeshInstanced(gpu, material, group.Transforms, group.Count);
+            triangles = gpu.TriangleCount * group.Count;
+        }
+        group.Count = 0;
+        return triangles;
     }
 
     private void DrawSprites(RenderModule render)
@@ -272,32 +381,33 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
         }
     }
 
-    private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-    private void ForgetUnusedGroups()
+    // A key that changes every frame (a scrolling texture, a flash's emission) leaves its old group unused: its storage
+    // goes to the next new key rather than to the garbage collector.
+    private void RecycleUnusedGroups()
     {
-        if (_frame % 300 != 0)
-            return;
         foreach (var (key, group) in _groups)
         {
-            if (_frame - group.LastUsed > 300)
+            if (group.LastUsed != _frame)
                 _staleGroups.Add(key);
         }
-        foreach (var key in _staleGroups)
-            _groups.Remove(key);
+        for (var i = 0; i < _staleGroups.Count; i++)
+        {
+            if (_groups.Remove(_staleGroups[i], out var group))
+                _spareGroups.Push(group);
+        }
         _staleGroups.Clear();
     }
 
-    /// <summary>What a batch of instances shares: the mesh and everything of the material except its colour.</summary>
+    /// <summary>What a batch of instances shares: the mesh, everything of the material but its colour and alpha, and whether it is see-through.</summary>
     private readonly struct GroupKey : IEquatable<GroupKey>
     {
-        public GroupKey(EngineMesh mesh, Material? material, float alpha)
+        public GroupKey(EngineMesh mesh, Material? material, bool transparent)
         {
             Mesh = mesh;
             Texture = material?.mainTexture;
             UvTransform = material is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y);
             Emission = material is null ? Vector3.Zero : ColorConvert.Rgb(material.Emission);
-            Alpha = alpha;
+            Transparent = transparent;
         }
 
         public EngineMesh Mesh { get; }
@@ -308,21 +418,21 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 
         public Vector3 Emission { get; }
 
-        public float Alpha { get; }
+        /// <summary>True for instances drawn after the opaque ones, blended over them.</summary>
+        public bool Transparent { get; }
 
         public bool Equals(GroupKey other)
-            => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && UvTransform == other.UvTransform && Emission == other.Emission && Alpha == other.Alpha;
+            => ReferenceEquals(Mesh, other.Mesh) && ReferenceEquals(Texture, other.Texture) && UvTransform == other.UvTransform && Emission == other.Emission && Transparent == other.Transparent;
 
         public override bool Equals(object? obj) => obj is GroupKey k && Equals(k);
 
-        public override int GetHashCode() => HashCode.Combine(Mesh, Texture, UvTransform, Emission, Alpha);
+        public override int GetHashCode() => HashCode.Combine(Mesh, Texture, UvTransform, Emission, Transparent);
     }
 
+    /// <summary>The instances of one key gathered this frame; reused for another key once its own goes unused.</summary>
     private sealed class Group
     {
-        public Group(GroupKey key) => Key = key;
-
-        public GroupKey Key { get; }
+        public GroupKey Key { get; set; }
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
 
@@ -330,15 +440,28 @@ internal sealed unsafe class SceneDrawer : IFrameDrawer, IDisposable
 
         public int LastUsed { get; set; }
 
-        public void Add(in Matrix4x4 m)
+        /// <summary>Where each instance's far side lies along the view (opaque groups only).</summary>
+        public float[] Depths { get; private set; } = new float[8];
+
+        public void Add(in Matrix4x4 m, float depth)
         {
             if (Count == Transforms.Length)
             {
                 var bigger = new Matrix4x4[Transforms.Length * 2];
                 Array.Copy(Transforms, bigger, Count);
                 Transforms = bigger;
+                var deeper = new float[Depths.Length * 2];
+                Array.Copy(Depths, deeper, Count);
+                Depths = deeper;
             }
+            Depths[Count] = depth;
             Transforms[Count++] = m;
         }
+
+        /// <summary>The largest of <see cref="Depths"/> once sorted.</summary>
+        public float FarthestDepth => Count == 0 ? 0f : Depths[Count - 1];
+
+        /// <summary>Orders the instances by <see cref="Depths"/>, nearest first.</summary>
+        public void SortNearFirst() => Array.Sort(Depths, Transforms, 0, Count);
     }
 }

@@ -12,16 +12,30 @@ namespace Palisade.Desktop;
 /// <remarks>
 /// Every graphic is drawn through its element's local-to-world matrix, so scale and rotation tweens show. For screen-space
 /// canvases the world is the screen (origin bottom-left), turned once into Raylib's top-left pixels here.
-/// World-space graphics keep the depth test but write no depth, so a canvas's own layers never fight each other.
+/// World-space canvases are drawn over the finished scene without the depth test, so no model hides a bar or a floating
+/// text; canvases of one sorting order draw from the farthest to the nearest, so a nearer bar or label lies whole over a
+/// farther one.
+/// A text with an outline is drawn first in its outline colour, shifted round a small circle, then in its own colour.
 /// </remarks>
 internal sealed unsafe class UiDrawer : IDisposable
 {
     private const float LineSpacing = 1.15f;
 
+    // The outline's copies are shifted this way round the letters: eight points of a unit circle.
+    private static readonly Vector2[] OutlineShifts =
+    {
+        new(1f, 0f), new(0.7071f, 0.7071f), new(0f, 1f), new(-0.7071f, 0.7071f),
+        new(-1f, 0f), new(-0.7071f, -0.7071f), new(0f, -1f), new(0.7071f, -0.7071f),
+    };
+
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
-    private readonly List<CanvasItem> _items = new();
+    // Room for the game's largest canvases from the start, so one that grows during play costs no allocation.
+    private readonly List<CanvasItem> _items = new(64);
     private readonly UiGeometry _geometry = new();
+    // Made once: sorting through a cached comparison allocates nothing per frame.
+    private readonly Comparison<SortedCanvas> _farthestFirst = FarthestFirst;
+    private SortedCanvas[] _worldCanvases = new SortedCanvas[256];
     private float _screenHeight;
     private bool _overlay;
 
@@ -32,29 +46,39 @@ internal sealed unsafe class UiDrawer : IDisposable
         _fonts = new FontSet();
     }
 
-    /// <summary>Draws every world-space canvas; call inside the 3D pass.</summary>
-    public void DrawWorldCanvases(UiModule ui)
+    /// <summary>Draws every world-space canvas as seen from <paramref name="camera"/>; call inside the 3D pass, after everything else of the scene.</summary>
+    public void DrawWorldCanvases(UiModule ui, Camera camera)
     {
         _overlay = false;
         var canvases = ui.CanvasesInDrawOrder;
-        var any = false;
+        var count = 0;
+        var eye = camera.transform.position;
+        var forward = camera.transform.forward;
         for (var i = 0; i < canvases.Count; i++)
         {
-            if (canvases[i].renderMode != RenderMode.WorldSpace)
+            var canvas = canvases[i];
+            if (canvas.renderMode != RenderMode.WorldSpace)
                 continue;
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-                any = true;
-            }
-            DrawCanvas(canvases[i]);
+            if (count == _worldCanvases.Length)
+                Array.Resize(ref _worldCanvases, count * 2);
+            var depth = Vector3.Dot(canvas.transform.position - eye, forward);
+            _worldCanvases[count] = new SortedCanvas(canvas, canvas.sortingOrder, depth, count);
+            count++;
         }
-        if (any)
+        if (count == 0)
+            return;
+        _worldCanvases.AsSpan(0, count).Sort(_farthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < count; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
+            DrawCanvas(_worldCanvases[i].Canvas);
+            _worldCanvases[i] = default;
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>Draws every screen-space canvas over the picture; call after the 3D pass.</summary>
@@ -160,7 +184,20 @@ internal sealed unsafe class UiDrawer : IDisposable
             1 => r.y + r.height * 0.5f + blockHeight * 0.5f,
             _ => r.y + blockHeight,
         };
-        var c = ColorConvert.ToRaylib(text.color, alpha);
+        if (text.outlineWidth > 0f)
+        {
+            var outline = ColorConvert.ToRaylib(text.outlineColor, alpha);
+            var shift = text.outlineWidth * size;
+            for (var i = 0; i < OutlineShifts.Length; i++)
+                DrawLines(text, font, scale, top, lineHeight, OutlineShifts[i] * shift, m, outline);
+        }
+        DrawLines(text, font, scale, top, lineHeight, Vector2.Zero, m, ColorConvert.ToRaylib(text.color, alpha));
+    }
+
+    private void DrawLines(Text text, Font font, float scale, float top, float lineHeight, Vector2 shift, in Matrix4x4 m, Raylib_cs.Color c)
+    {
+        var s = text.text;
+        var r = text.rectTransform.rect;
         var start = 0;
         while (start <= s.Length)
         {
@@ -174,7 +211,7 @@ internal sealed unsafe class UiDrawer : IDisposable
                 1 => r.x + (r.width - width) * 0.5f,
                 _ => r.x + r.width - width,
             };
-            DrawLine(font, s, start, end, scale, left, top, m, c);
+            DrawLine(font, s, start, end, scale, left + shift.X, top + shift.Y, m, c);
             top -= lineHeight;
             start = end + 1;
         }
@@ -243,4 +280,17 @@ internal sealed unsafe class UiDrawer : IDisposable
     private static int Row(TextAnchor a) => (int)a / 3;
 
     private static int Column(TextAnchor a) => (int)a % 3;
+
+    /// <summary>A world-space canvas with what orders its drawing: its sorting order, its depth in front of the camera and its place in the canvas list.</summary>
+    private readonly record struct SortedCanvas(Canvas Canvas, int Order, float Depth, int Index);
+
+    /// <summary>Lower sorting orders first; within one, the farthest canvas first; ties in the canvas list's order.</summary>
+    private static int FarthestFirst(SortedCanvas a, SortedCanvas b)
+    {
+        if (a.Order != b.Order)
+            return a.Order.CompareTo(b.Order);
+        if (a.Depth != b.Depth)
+            return b.Depth.CompareTo(a.Depth);
+        return a.Index.CompareTo(b.Index);
+    }
 }

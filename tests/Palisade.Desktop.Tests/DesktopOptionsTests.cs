@@ -9,7 +9,7 @@ public class DesktopOptionsTests
     public void EveryOptionIsRead()
     {
         var ok = DesktopOptions.TryParse(
-            new[] { "--frames", "300", "--screenshot", "out/shot.png", "--seed", "-7", "--data-dir", "/tmp/p", "--sdk", "after:2.5", "--gizmos" },
+            new[] { "--frames", "300", "--screenshot", "out/shot.png", "--seed", "-7", "--data-dir", "/tmp/p", "--sdk", "after:2.5", "--gizmos", "--window", "1280x720" },
             out var o, out var error);
         Assert.True(ok, error);
         Assert.Equal(300, o.Frames);
@@ -19,6 +19,8 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.AfterDelay, o.Sdk);
         Assert.Equal(2.5f, o.SdkDelaySeconds);
         Assert.True(o.Gizmos);
+        Assert.Equal(1280, o.WindowWidth);
+        Assert.Equal(720, o.WindowHeight);
     }
 
     [Fact]
@@ -30,6 +32,8 @@ public class DesktopOptionsTests
         Assert.Equal(SdkStartup.Ready, o.Sdk);
         Assert.Equal(DataFolder.Default(), o.DataDirectory);
         Assert.False(o.Gizmos);
+        Assert.Equal(GameWindow.DefaultWidth, o.WindowWidth);
+        Assert.Equal(GameWindow.DefaultHeight, o.WindowHeight);
         Assert.True(DesktopOptions.TryParse(new[] { "--sdk", "never" }, out o, out _));
         Assert.Equal(SdkStartup.Never, o.Sdk);
     }
@@ -65,6 +69,11 @@ public class DesktopOptionsTests
     // The tests' own scenes are the test host's: the program plays only the game.
     [InlineData("--scene", "--scene", "probe")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--window", "--window")]
+    [InlineData("--window", "--window", "1280")]
+    [InlineData("--window", "--window", "0x720")]
+    [InlineData("--window", "--window", "1280x-720")]
+    [InlineData("--window", "--window", "x720")]
     [InlineData("--screenshot-at", "--screenshot-at")]
     [InlineData("--screenshot-at", "--screenshot-at", "shot.png")]
     [InlineData("--screenshot-at", "--screenshot-at", "0:shot.png")]

@@ -7,10 +7,11 @@ namespace Palisade.Content.Scene;
 
 /// <summary>The card screen with its cards, and the buff list.</summary>
 /// <remarks>
-/// The screen is a canvas of its own over the HUD. Its panel, hidden until a wave has been cleared, dims the field and
-/// holds the title and three cards one above the other, wide enough for the longest detail text on one line. A card is
-/// a rounded face with the buff's icon on the left, a row of level stars over it (hidden in play), the detail text and
-/// the buy button with the price on the right, and a hidden weapon block; a tap on the button or on the face buys it.
+/// The screen is a canvas of its own over the HUD, scaled like the HUD so the column fits any window. Its panel, hidden
+/// until a wave has been cleared, dims the field and holds the title and three cards one above the other, below the HUD,
+/// wide enough for the longest detail text on one line. A card is a rounded face with the buff's icon on the left, a row
+/// of level stars over it (hidden in play), the detail text and the buy button with the price on the right, and a hidden
+/// weapon block; a tap on the button or on the face buys it.
 /// </remarks>
 public sealed class CardSection
 {
@@ -22,7 +23,9 @@ public sealed class CardSection
 
     private static readonly Vector2 CardSize = new(620f, 230f);
     private const float CardSpacing = 250f;
-    private const float CardColumnY = -20f;
+    // The column sits low enough that the title clears the HUD along the top edge of the reference window.
+    private const float CardColumnY = -80f;
+    private const float TitleY = 360f;
     private const float IconX = -205f;
     private const float TextX = 75f;
 
@@ -49,8 +52,7 @@ public sealed class CardSection
         Buffs.emptyStar = new Sprite("star empty", TextureFactory.Ring("star empty", 32, 5f, StarEmpty));
         Buffs.fillStar = new Sprite("star full", TextureFactory.Circle("star full", 32, StarGold));
 
-        var canvas = new GameObject("Card Screen").AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
+        var canvas = FlowSection.ScreenCanvas("Card Screen", SortingOrder);
         Screen = canvas.gameObject.AddComponent<SelectionScreenManager>();
 
         var panel = Element("Card Screen Panel", canvas.transform, Vector2.Zero, Vector2.Zero);
@@ -59,7 +61,7 @@ public sealed class CardSection
         panel.gameObject.AddComponent<Image>().color = Dim;
         Screen.bgObj = panel.gameObject;
 
-        Screen.titleTxt = Label("Title", panel.transform, new Vector2(0f, 420f), new Vector2(680f, 80f), 44);
+        Screen.titleTxt = Label("Title", panel.transform, new Vector2(0f, TitleY), new Vector2(680f, 80f), 44);
         Screen.titleTxt.text = "SELECT A NEW SKILL";
 
         var face = new Sprite("card face", TextureFactory.RoundedRect("card face", 186, 69, 12f, Color.white));

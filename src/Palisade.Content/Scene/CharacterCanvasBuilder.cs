@@ -20,6 +20,8 @@ public static class CharacterCanvasBuilder
     private const float BarInset = 3f;
     private static readonly Color BarBack = new(0.08f, 0.1f, 0.14f, 0.85f);
     private static readonly Color NumberBack = new(0.08f, 0.1f, 0.14f, 0.72f);
+    // The level text stands on no panel of its own: its outline keeps it readable over the field and the barricade.
+    private const float LevelOutline = 0.12f;
 
     // Sprites are plain data shared by every canvas, made once.
     private static readonly Lazy<Sprite> RoundBar = new(() => new Sprite("canvas bar", TextureFactory.RoundedRect("canvas bar", 64, 16, 7f, Color.white)));
@@ -83,6 +85,7 @@ public static class CharacterCanvasBuilder
         {
             var label = Label(root.transform, "Level", new Vector2(0f, BarSize.Y * 0.5f + 20f), new Vector2(160f, 36f), 30);
             label.text = "LVL 1";
+            label.outlineWidth = LevelOutline;
             combatant.levelCount_TXT = label;
         }
 

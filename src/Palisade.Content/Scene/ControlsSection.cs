@@ -32,8 +32,7 @@ public sealed class ControlsSection
     {
         Keys = new GameObject("Test Keys").AddComponent<KeycodeManager>();
 
-        var canvas = new GameObject("Hand Pointer Canvas").AddComponent<Canvas>();
-        canvas.sortingOrder = SortingOrder;
+        var canvas = FlowSection.ScreenCanvas("Hand Pointer Canvas", SortingOrder);
 
         var hand = new GameObject("Hand Pointer");
         hand.transform.SetParent(canvas.transform, false);

@@ -17,6 +17,12 @@ public static class FieldLayout
     /// <summary>The near edge of the ground (towards the camera).</summary>
     public const float GroundNearZ = -10f;
 
+    /// <summary>Half the width of the meadow round the ground, the stream and its far bank: no window up to 2560 x 240 shows their sides, even at the far bank.</summary>
+    public const float MeadowHalfWidth = 400f;
+
+    /// <summary>The near edge of the meadow: behind the camera, so a tall window's wider view still ends on grass.</summary>
+    public const float MeadowNearZ = -30f;
+
     /// <summary>The far edge of the ground (behind the spawn field).</summary>
     public const float GroundFarZ = 34f;
 
@@ -26,8 +32,11 @@ public static class FieldLayout
     /// <summary>The point the game camera looks at.</summary>
     public static readonly Vector3 CameraTarget = new(0f, 0f, 9f);
 
-    /// <summary>The camera's vertical field of view in degrees.</summary>
+    /// <summary>The camera's vertical field of view in degrees, chosen for the portrait window of <see cref="CameraReferenceAspect"/>.</summary>
     public const float CameraFieldOfView = 60f;
+
+    /// <summary>The window shape (width over height, 720 x 1280) the view is made for: a wider window shows more field at the sides, a narrower one widens the view so the field's width stays in the picture.</summary>
+    public const float CameraReferenceAspect = 720f / 1280f;
 
     /// <summary>The barricade's line across the field.</summary>
     public const float BarricadeZ = 3f;

@@ -7,6 +7,9 @@ namespace Palisade.Content.Scene;
 /// <summary>The section's feedback assets: particle-effect templates, the sound source and the floating-text template.</summary>
 public sealed partial class FlowSection
 {
+    // The outline round floating texts, as a share of their font size.
+    private const float TextOutline = 0.08f;
+
     /// <summary>Sparks where two heroes merge.</summary>
     public ParticleSystem MergeEffect { get; private set; } = null!;
 
@@ -78,6 +81,8 @@ public sealed partial class FlowSection
         label.fontSize = 50;
         label.color = Palette.Ink;
         label.alignment = TextAnchor.MiddleCenter;
+        // A dark outline round light text (a pale one round dark text) keeps it readable over grass, water and bars.
+        label.outlineWidth = TextOutline;
         label.raycastTarget = false;
         var handler = template.AddComponent<FlyingTextHandler>();
         handler.amount_TXT = label;

@@ -69,6 +69,8 @@ public sealed partial class FlowSection
 
         BarCanvas = WorldCanvas("Bars");
         FloatingTextContainer = WorldCanvas("Floating Texts");
+        // Floating texts draw after every combatant's bars and labels, so a text that crosses them stays whole.
+        FloatingTextContainer.sortingOrder = 1;
 
         BuildLoadingScreen();
         BuildEndScreens();
@@ -124,7 +126,7 @@ public sealed partial class FlowSection
         inner.color = Palette.BrassDark;
         inner.raycastTarget = false;
 
-        var text = Graphic<Text>("Coin Text", panel.transform, new Vector2(0f, 0.5f), new Vector2(118f, 0f), new Vector2(120f, 50f));
+        var text = Graphic<Text>("Coin Text", panel.transform, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(120f, 50f));
         text.text = "0";
         text.fontSize = 34;
         text.color = Palette.Ink;
@@ -211,10 +213,18 @@ public sealed partial class FlowSection
         return RoundedSprite((int)size.X, (int)size.Y);
     }
 
-    private static Canvas ScreenCanvas(string name, int sortingOrder)
+    /// <summary>A canvas drawn over the picture, laid out for the 720 x 1280 portrait window and scaled by the smaller of the window's ratios to it.</summary>
+    /// <remarks>
+    /// The whole reference rectangle then shows in any window: a wider window adds room at the sides, a taller one above
+    /// and below. Each screen's parts are placed to fit that rectangle without overlapping: the HUD along its top edge,
+    /// the card and end panels in the middle, below the HUD.
+    /// </remarks>
+    internal static Canvas ScreenCanvas(string name, int sortingOrder)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.referenceResolution = Canvas.DefaultReferenceResolution;
+        canvas.screenMatchMode = ScreenMatchMode.Expand;
         canvas.sortingOrder = sortingOrder;
         return canvas;
     }

@@ -108,6 +108,7 @@ public sealed partial class FlowSection
         cameraObject.transform.LookAt(FieldLayout.CameraTarget);
         Camera = cameraObject.AddComponent<Camera>();
         Camera.fieldOfView = FieldLayout.CameraFieldOfView;
+        Camera.referenceAspect = FieldLayout.CameraReferenceAspect;
         Camera.backgroundColor = Palette.Sky;
         Camera.farClipPlane = 200f;
 

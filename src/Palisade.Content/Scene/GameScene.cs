@@ -12,10 +12,12 @@ namespace Palisade.Content.Scene;
 public static class GameScene
 {
     /// <summary>Builds the whole scene into <paramref name="world"/>; every Awake runs before any Start.</summary>
+    /// <remarks>The first build in a process is preceded by a rehearsal of the level start, unseen (<see cref="SceneRehearsal"/>).</remarks>
     public static SceneContext Build(World world, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(content);
+        SceneRehearsal.RunOnce(content);
         world.MakeCurrent();
         var ctx = new SceneContext(world, content);
         world.BeginLoading();

@@ -1,19 +1,20 @@
 using System;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace Palisade.Engine;
 
 /// <summary>A parameterless method that behaviours are called on by name (private ones too): delayed calls, animation events, buttons.</summary>
 /// <remarks>
 /// The method is looked up once per behaviour type and name, from the type itself up through its bases, and called
-/// through a small compiled delegate (<c>((T)target).Method()</c>, any result dropped), so a call costs a delegate
-/// call. An instance caches its name's callers by type, for callers that hold on to one name (an animation event).
+/// through a delegate bound to it (<c>((T)target).Method()</c>, any result dropped), so a call costs two delegate
+/// calls. An instance caches its name's callers by type, for callers that hold on to one name (an animation event).
 /// </remarks>
 internal sealed class NamedMethod
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Callers = new();
+    private static readonly MethodInfo BindMethod = typeof(NamedMethod).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo BindDroppingResultMethod = typeof(NamedMethod).GetMethod(nameof(BindDroppingResult), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly ConcurrentDictionary<Type, Action<Behaviour>?> _byType = new();
 
@@ -40,14 +41,23 @@ internal sealed class NamedMethod
             method = t.GetMethod(methodName, flags, null, Type.EmptyTypes, null);
         if (method is null)
             return null;
-        var caller = new DynamicMethod("Call" + methodName, null, new[] { typeof(Behaviour) }, typeof(NamedMethod).Module, skipVisibility: true);
-        var il = caller.GetILGenerator();
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Callvirt, method);
-        if (method.ReturnType != typeof(void))
-            il.Emit(OpCodes.Pop);
-        il.Emit(OpCodes.Ret);
-        return caller.CreateDelegate<Action<Behaviour>>();
+        // A delegate straight to the method, wrapped by shared generic code: unlike code emitted per method, which the
+        // runtime compiles (optimised, some milliseconds) at its first call, nothing here is compiled per method.
+        var bind = method.ReturnType == typeof(void)
+            ? BindMethod.MakeGenericMethod(method.DeclaringType!)
+            : BindDroppingResultMethod.MakeGenericMethod(method.DeclaringType!, method.ReturnType);
+        return (Action<Behaviour>)bind.Invoke(null, new object[] { method })!;
+    }
+
+    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)(object)target);
+    }
+
+    private static Action<Behaviour> BindDroppingResult<T, TResult>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return target => call((T)(object)target);
     }
 }

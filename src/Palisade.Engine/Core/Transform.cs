@@ -128,6 +128,10 @@ public sealed class Transform : Component
         }
         MarkDirty();
         owner.RefreshActiveInHierarchy();
+        // A UI element is placed by its new parent's rectangle.
+        var rect = owner.GetComponent<RectTransform>();
+        if (rect != null)
+            rect.ParentChanged();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

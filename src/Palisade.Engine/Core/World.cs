@@ -97,7 +97,9 @@ public sealed class World : IDisposable
         if (--_loadingDepth > 0)
             return;
         // The first copy of a component type compiles its copier: the templates' types are compiled now, while the
-        // scene loads, rather than in the first frame of the level that makes their first copies.
+        // scene loads, rather than in the first frame of the level that makes their first copies. So is the analytics
+        // writer, which the level start's report would set up.
+        AnalyticsWarmUp.RunOnce();
         var emptyMap = new CopyMap();
         for (var i = 0; i < _objects.SlotCount; i++)
         {

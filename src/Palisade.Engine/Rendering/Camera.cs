@@ -35,6 +35,22 @@ public sealed class Camera : Behaviour
         set => _fieldOfView = float.IsNaN(value) ? 60f : Math.Clamp(value, 0.00001f, 179f);
     }
 
+    /// <summary>When above 0, the picture shape (width over height) <see cref="fieldOfView"/> is chosen for: a narrower picture widens its vertical field of view so that it still shows the whole width a picture of this shape shows, a wider one shows more at the sides. 0 keeps the field of view on any shape.</summary>
+    public float referenceAspect;
+
+    /// <summary>The vertical field of view of the picture in degrees: <see cref="fieldOfView"/>, widened on a picture narrower than <see cref="referenceAspect"/>.</summary>
+    public float pictureFieldOfView
+    {
+        get
+        {
+            var shape = aspect;
+            if (!(referenceAspect > 0f) || !(shape > 0f) || shape >= referenceAspect)
+                return _fieldOfView;
+            var tanHalf = MathF.Tan(_fieldOfView * 0.5f * Mathf.Deg2Rad) * referenceAspect / shape;
+            return MathF.Min(2f * MathF.Atan(tanHalf) * Mathf.Rad2Deg, 179f);
+        }
+    }
+
     /// <summary>Width over height of the picture: the screen's unless set.</summary>
     public float aspect
     {
@@ -75,7 +91,7 @@ public sealed class Camera : Behaviour
         var depth = local.Z;
         // On the camera's plane the point has no picture position; keep the division finite.
         var divisor = MathF.Abs(depth) < 1e-7f ? 1e-7f : depth;
-        var tanHalf = MathF.Tan(_fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var tanHalf = MathF.Tan(pictureFieldOfView * 0.5f * Mathf.Deg2Rad);
         var ndcX = local.X / (divisor * tanHalf * aspect);
         var ndcY = local.Y / (divisor * tanHalf);
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, depth);
@@ -106,7 +122,7 @@ public sealed class Camera : Behaviour
 
     private Vector3 ScreenToLocal(float x, float y, float depth)
     {
-        var tanHalf = MathF.Tan(_fieldOfView * 0.5f * Mathf.Deg2Rad);
+        var tanHalf = MathF.Tan(pictureFieldOfView * 0.5f * Mathf.Deg2Rad);
         var ndcX = 2f * x / pixelWidth - 1f;
         var ndcY = 2f * y / pixelHeight - 1f;
         return new Vector3(ndcX * depth * tanHalf * aspect, ndcY * depth * tanHalf, depth);

@@ -6,9 +6,12 @@ namespace Palisade.Engine;
 
 /// <summary>The root of a UI: its graphics are drawn over the picture (screen space) or in the scene (world space).</summary>
 /// <remarks>
-/// A screen-space canvas scales a layout made for <see cref="referenceResolution"/> to the screen: the scale is the
-/// geometric blend of the width and height ratios set by <see cref="matchWidthOrHeight"/>. Its transform then sits at the
-/// centre of the screen at that scale, so every element's world position is its screen point (origin bottom-left, y up).
+/// A screen-space canvas scales a layout made for <see cref="referenceResolution"/> to the screen as its
+/// <see cref="screenMatchMode"/> says: by the geometric blend of the width and height ratios set by
+/// <see cref="matchWidthOrHeight"/>, or by the smaller ratio, so the reference rectangle fits whole in any window. Its
+/// transform then sits at the centre of the screen at that scale, so every element's world position is its screen point
+/// (origin bottom-left, y up). The canvas is fitted again whenever the screen's size or its own fit changes; its elements
+/// lay themselves out as they change, so a frame in which nothing changed costs nothing.
 /// Graphics draw in hierarchy order, later ones on top; canvases draw in <see cref="sortingOrder"/>. A canvas below
 /// another canvas draws on its own.
 /// </remarks>
@@ -23,7 +26,10 @@ public sealed class Canvas : Behaviour
     /// <summary>The screen size the layout was made for.</summary>
     public Vector2 referenceResolution = DefaultReferenceResolution;
 
-    /// <summary>0 scales with the screen's width, 1 with its height, values between blend the two.</summary>
+    /// <summary>How the layout is scaled to the screen.</summary>
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+
+    /// <summary>With <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 scales with the screen's width, 1 with its height, values between blend the two.</summary>
     public float matchWidthOrHeight = 0.5f;
 
     /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
@@ -42,9 +48,11 @@ public sealed class Canvas : Behaviour
             var render = gameObject.world.GetModule<RenderModule>();
             var refW = referenceResolution.X > 0f ? referenceResolution.X : DefaultReferenceResolution.X;
             var refH = referenceResolution.Y > 0f ? referenceResolution.Y : DefaultReferenceResolution.Y;
-            var logW = MathF.Log2(render.ScreenWidth / refW);
-            var logH = MathF.Log2(render.ScreenHeight / refH);
-            return MathF.Pow(2f, Mathf.Lerp(logW, logH, matchWidthOrHeight));
+            var ratioW = render.ScreenWidth / refW;
+            var ratioH = render.ScreenHeight / refH;
+            if (screenMatchMode == ScreenMatchMode.Expand)
+                return MathF.Min(ratioW, ratioH);
+            return MathF.Pow(2f, Mathf.Lerp(MathF.Log2(ratioW), MathF.Log2(ratioH), matchWidthOrHeight));
         }
     }
 
@@ -68,23 +76,35 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits a screen-space canvas to the screen, then lays out every element below it.</summary>
     internal void Layout()
     {
-        var rt = rectTransform;
-        if (renderMode == RenderMode.ScreenSpaceOverlay)
-        {
-            var render = gameObject.world.GetModule<RenderModule>();
-            var scale = scaleFactor;
-            rt.SetRootSize(new Vector2(render.ScreenWidth / scale, render.ScreenHeight / scale));
-            var t = transform;
-            var centre = new Vector3(render.ScreenWidth * 0.5f, render.ScreenHeight * 0.5f, 0f);
-            if (t.position != centre)
-                t.position = centre;
-            if (t.rotation != Quaternion.Identity)
-                t.rotation = Quaternion.Identity;
-            var s = new Vector3(scale, scale, scale);
-            if (t.localScale != s)
-                t.localScale = s;
-        }
-        rt.Layout();
+        Fit();
+        rectTransform.Layout();
+    }
+
+    /// <summary>Fits a screen-space canvas to the screen again, laying out its elements only when its size changed.</summary>
+    internal void Refresh()
+    {
+        if (renderMode == RenderMode.ScreenSpaceOverlay && Fit())
+            rectTransform.Layout();
+    }
+
+    // Sizes and places a screen-space canvas for the screen; true when its size changed, which moves its elements.
+    private bool Fit()
+    {
+        if (renderMode != RenderMode.ScreenSpaceOverlay)
+            return false;
+        var render = gameObject.world.GetModule<RenderModule>();
+        var scale = scaleFactor;
+        var resized = rectTransform.SetRootSize(new Vector2(render.ScreenWidth / scale, render.ScreenHeight / scale));
+        var t = transform;
+        var centre = new Vector3(render.ScreenWidth * 0.5f, render.ScreenHeight * 0.5f, 0f);
+        if (t.position != centre)
+            t.position = centre;
+        if (t.rotation != Quaternion.Identity)
+            t.rotation = Quaternion.Identity;
+        var s = new Vector3(scale, scale, scale);
+        if (t.localScale != s)
+            t.localScale = s;
+        return resized;
     }
 
     private static void Visit(Transform t, float alpha, List<CanvasItem> into, bool isRoot)

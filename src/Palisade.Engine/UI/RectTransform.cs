@@ -8,8 +8,11 @@ namespace Palisade.Engine;
 /// It is a component beside the object's <see cref="Transform"/> and drives that transform's local x and y: the pivot sits at
 /// the anchors' reference point plus <see cref="anchoredPosition"/>, in the parent rectangle's space. Rotation, scale and local z
 /// stay the transform's own, so tweens of scale or rotation work as on any object. When other code moves the transform's local
-/// position directly, the rectangle takes that as its new anchored position rather than fighting it.
-/// Layout runs when a property changes, when the element is enabled, when the screen size changes, and before each frame is drawn.
+/// position directly, the rectangle takes that as its new anchored position rather than fighting it: measured against the
+/// parent as it was when the move was made, so a later change of the parent's size keeps the element at its anchor.
+/// An element lays itself and the elements below it out when one of its properties changes, when it is enabled and when it
+/// is moved under another parent; its canvas lays everything out again when the screen's size changes. Nothing is laid out
+/// by the frame alone, so unchanged elements cost nothing however many there are.
 /// An element whose parent has no rectangle (a canvas) keeps the transform it was given and is simply <see cref="sizeDelta"/> big.
 /// </remarks>
 public sealed class RectTransform : Component
@@ -81,6 +84,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets both anchors to one point of the parent's rectangle.</summary>
     public void SetAnchors(Vector2 anchor)
     {
+        AdoptMovesBelow();
         _anchorMin = anchor;
         _anchorMax = anchor;
         Layout();
@@ -116,12 +120,20 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Sets the size of an element with no parent rectangle (a canvas the screen sizes) without moving it.</summary>
-    internal void SetRootSize(Vector2 size)
+    /// <summary>Sets the size of an element with no parent rectangle (a canvas the screen sizes) without moving it; true when that changed anything.</summary>
+    internal bool SetRootSize(Vector2 size)
     {
-        _anchorMin = _anchorMax = _pivot = new Vector2(0.5f, 0.5f);
+        var centre = new Vector2(0.5f, 0.5f);
+        if (_sizeDelta == size && _anchorMin == centre && _anchorMax == centre && _pivot == centre)
+            return false;
+        AdoptMovesBelow();
+        _anchorMin = _anchorMax = _pivot = centre;
         _sizeDelta = size;
+        return true;
     }
+
+    /// <summary>Places the element in its new parent's rectangle; called by its transform when it is moved under another parent.</summary>
+    internal void ParentChanged() => Layout();
 
     private RectTransform? ParentRect()
     {
@@ -174,8 +186,23 @@ public sealed class RectTransform : Component
         _drivenPosition = new Vector2(local.X, local.Y);
     }
 
+    // Moves other code made to this element and the ones below it become their anchored positions before a change of
+    // anchors, pivot or size, so that they are measured against the rectangles they were made in.
+    private void AdoptMovesBelow()
+    {
+        AdoptTransformMove();
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].owner.GetComponent<RectTransform>();
+            if (child != null)
+                child.AdoptMovesBelow();
+        }
+    }
+
     private void Change(ref Vector2 field, Vector2 value)
     {
+        AdoptMovesBelow();
         field = value;
         Layout();
     }

@@ -9,8 +9,8 @@ namespace Palisade.Engine;
 /// the UI's from its frame through its release's frame (<see cref="PressTakenByUi"/>), so the game leaves it alone; the
 /// button on that graphic's object or above is pressed, and a release over that same button clicks it. What a press
 /// landed on is decided once, when the game first asks in the press's frame or else right after the updates. Clicks are
-/// found right after the frame's updates, so a listener acts like update code. Layout runs again after the late updates,
-/// before drawing.
+/// found right after the frame's updates, so a listener acts like update code. The canvases are fitted to the screen
+/// again before a press is looked at and after the late updates, before drawing; elements lay themselves out as they change.
 /// </remarks>
 public sealed class UiModule : WorldModule
 {
@@ -50,11 +50,12 @@ public sealed class UiModule : WorldModule
         }
     }
 
-    /// <summary>Lays out every canvas and its elements now.</summary>
+    /// <summary>Brings every canvas's layout up to date: a screen-space canvas whose screen size or fit changed is fitted and laid out again.</summary>
+    /// <remarks>Elements lay themselves out whenever they or the rectangles they sit in change, so when nothing changed this costs one check per canvas.</remarks>
     public void LayoutAll()
     {
         for (var i = 0; i < _canvases.Count; i++)
-            _canvases[i].Layout();
+            _canvases[i].Refresh();
     }
 
     /// <summary>The button that would take a press at <paramref name="screenPoint"/>, or null when the topmost graphic there belongs to no button.</summary>

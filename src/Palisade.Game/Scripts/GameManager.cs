@@ -253,6 +253,10 @@ public class GameManager : Behaviour
             yield return CoinInterval;
         }
         yield return new WaitForSeconds(SelectionScreenManager.Instance.showSelectionScreen_WaitTime);
+        // A wave cleared again while its card screen is still under way (the spawn test key brings a wave back) was decided
+        // already: deciding again would open a second showing and step past the level's last wave.
+        if (SelectionScreenManager.Instance.selectionScreenActive)
+            yield break;
         var levels = LevelManager.Instance;
         if (levels.currentWaveCount == levels.currentLevel!.AllWaves.Count - 1)
             WinScreenHandler.Instance.ShowWinScreenEvent();

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Palisade.Content.Scene;
 using Palisade.Engine;
@@ -54,6 +55,42 @@ public class CharacterCanvasBuilderTests
         Assert.Equal(ImageType.Filled, canvas.health_Fill!.type);
         Assert.Null(canvas.reloadObj);
         Assert.Null(canvas.healthNumberObj);
+    }
+
+    [Fact]
+    public void Floating_texts_and_level_texts_are_outlined_and_floating_texts_draw_over_every_combatant_s_canvas()
+    {
+        using var world = new World(new WorldOptions { Seed = 1 });
+        var ctx = GameScene.Build(world, GameContentFolder.Load());
+        world.Step(1f / 60f);
+        var hero = ctx.Combat.Players.allAvailablePlayer[0];
+
+        var label = ctx.Flow.FlyingTexts.CreateFlyingText("DAMAGE UP", Color.yellow, hero.transform.position, 0.5f);
+        world.Step(1f / 60f);
+
+        Assert.True(label.outlineWidth > 0f, "a floating text has no outline");
+        Assert.True(hero.levelCount_TXT!.outlineWidth > 0f, "a hero's level text has no outline");
+        var order = world.GetModule<UiModule>().CanvasesInDrawOrder;
+        var texts = IndexOf(order, ctx.Flow.FloatingTextContainer);
+        var drawn = 0;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].GetComponent<CharacterCanvasHandler>() == null)
+                continue;
+            drawn++;
+            Assert.True(i < texts, $"{order[i].transform.parent!.gameObject.name}'s canvas draws over the floating texts");
+        }
+        Assert.True(drawn >= 2, "no combatant canvases to compare with");
+    }
+
+    private static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i] == canvas)
+                return i;
+        }
+        return -1;
     }
 
     private static CharacterHandler Combatant(string name, int health, bool isLine)

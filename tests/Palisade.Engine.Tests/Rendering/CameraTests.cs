@@ -72,6 +72,36 @@ public class CameraTests
         Assert.Equal(640f / 480f, camera.aspect, 5);
     }
 
+    [Theory]
+    [InlineData(720, 1280, 60f)]
+    [InlineData(1280, 720, 60f)]
+    [InlineData(600, 1400, 74.31f)]
+    [InlineData(320, 1440, 111.23f)]
+    public void APictureNarrowerThanTheReferenceWidensItsViewToKeepTheWidth(int width, int height, float pictureFieldOfView)
+    {
+        using var world = new World();
+        world.GetModule<RenderModule>().SetScreenSize(width, height);
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero, 60f);
+        camera.referenceAspect = 720f / 1280f;
+
+        Assert.Equal(60f, camera.fieldOfView);
+        Assert.Equal(pictureFieldOfView, camera.pictureFieldOfView, 1);
+        // The edges of the 720 x 1280 picture, 10 units ahead: a narrower picture keeps its side edges on its own and
+        // brings its top edge in; a wider one keeps the top edge and brings the side edges in.
+        var shape = width / (float)height / (720f / 1280f);
+        var tanHalf = MathF.Tan(30f * Mathf.Deg2Rad);
+        var side = camera.WorldToViewportPoint(new Vector3(10f * tanHalf * 720f / 1280f, 0f, 10f));
+        Assert.Equal(0.5f + 0.5f * MathF.Min(1f, 1f / shape), side.X, 3);
+        var top = camera.WorldToViewportPoint(new Vector3(0f, 10f * tanHalf, 10f));
+        Assert.Equal(0.5f + 0.5f * MathF.Min(1f, shape), top.Y, 3);
+        // The conversions back agree with the widened view.
+        var pixel = camera.WorldToScreenPoint(new Vector3(1f, 2f, 10f));
+        Near(new Vector3(1f, 2f, 10f), camera.ScreenToWorldPoint(pixel), 1e-3f);
+
+        camera.referenceAspect = 0f;
+        Assert.Equal(60f, camera.pictureFieldOfView);
+    }
+
     [Fact]
     public void TheMainCameraIsTheFirstEnabledOneTaggedMainCamera()
     {

@@ -70,6 +70,38 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void AMoveMadeBeforeTheParentResizesIsMeasuredAgainstTheOldSize()
+    {
+        using var world = new World();
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Element("panel", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+        var badge = UiFixture.Element("badge", panel.transform, Vector2.One, new Vector2(-20f, -20f), new Vector2(10f, 10f));
+        // Ten units further left of the panel's top-right corner, moved by code that knows nothing of anchors.
+        badge.transform.localPosition = new Vector3(70f, 80f, 0f);
+
+        panel.sizeDelta = new Vector2(400f, 200f);
+
+        Near(new Vector2(-30f, -20f), badge.anchoredPosition);
+        Near(new Vector2(170f, 80f), badge.transform.localPosition);
+    }
+
+    [Fact]
+    public void AnElementMovedUnderAnotherParentIsPlacedByItsAnchorsThere()
+    {
+        using var world = new World();
+        var canvas = UiFixture.Canvas();
+        var left = UiFixture.Element("left", canvas.transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 200f));
+        var right = UiFixture.Element("right", canvas.transform, new Vector2(1f, 0.5f), new Vector2(-100f, 0f), new Vector2(100f, 100f));
+        var badge = UiFixture.Element("badge", left.transform, Vector2.One, new Vector2(-10f, -10f), new Vector2(10f, 10f));
+        Near(new Vector2(190f, 730f), badge.position);
+
+        badge.transform.SetParent(right.transform, worldPositionStays: false);
+
+        // Ten units in from the smaller panel's top-right corner at (670, 690).
+        Near(new Vector2(660f, 680f), badge.position);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheElementWhereItIsAgainstItsNewAnchors()
     {
         using var world = new World();
@@ -79,6 +111,7 @@ public class RectTransformTests
         Near(new Vector2(620f, 1180f), badge.position);
 
         badge.transform.SetParent(panel.transform, worldPositionStays: true);
+        Near(new Vector2(370f, 830f), badge.anchoredPosition);
         world.Step(0.02f);
 
         Near(new Vector2(620f, 1180f), badge.position);

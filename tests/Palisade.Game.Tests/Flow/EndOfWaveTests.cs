@@ -111,6 +111,23 @@ public sealed class EndOfWaveTests
     }
 
     [Fact]
+    public void AWaveClearedAgainWhileItsCardScreenIsUnderWayAdvancesOnce()
+    {
+        using var scene = new FlowScene(s => s.ShowSelectionScreen_AfterEach_Wave = true, wavesPerLevel: new[] { 3 });
+        scene.World.Step(0.02f);
+        scene.Game.MoveAllCoinHUD(0.35f);
+        scene.StepSeconds(1f);
+        Assert.Equal(1, scene.Probe.Count("SHOW_SELECTIONSCREEN"));
+
+        // The spawn test key brings the wave back while its cards show; clearing it again ends a second sequence.
+        scene.Game.MoveAllCoinHUD(0.35f);
+        scene.StepSeconds(4f);
+
+        Assert.Equal(1, scene.Probe.Count("SHOW_SELECTIONSCREEN"));
+        Assert.Equal(1, scene.Levels.currentWaveCount);
+    }
+
+    [Fact]
     public void OneByOneModeOffersNoCardScreen()
     {
         using var scene = new FlowScene(s =>
