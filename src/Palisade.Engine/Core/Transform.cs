@@ -22,12 +22,9 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     [NotCopied] private bool _dirty = true;
-    // The local-to-world matrix without its last column, which a matrix of scale, rotation and translation always has
-    // as (0, 0, 0, 1): its three axis rows and its origin row.
-    [NotCopied] private Vector3 _worldRow1;
-    [NotCopied] private Vector3 _worldRow2;
-    [NotCopied] private Vector3 _worldRow3;
-    [NotCopied] private Vector3 _worldOrigin;
+    // The whole matrix, though its last column is always (0, 0, 0, 1): kept as three rows and an origin, it saved 16
+    // bytes a transform and halved the speed of the heroes' search through a crowd's positions.
+    [NotCopied] private Matrix4x4 _localToWorld;
     // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
     // destroyed every few frames never need one.
     [NotCopied] private Inverse? _inverse;
@@ -185,7 +182,7 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return _worldOrigin;
+            return _localToWorld.Translation;
         }
         set => localPosition = parentTransform is null ? value : parentTransform.InverseTransformPoint(value);
     }
@@ -217,11 +214,7 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return new Matrix4x4(
-                _worldRow1.X, _worldRow1.Y, _worldRow1.Z, 0f,
-                _worldRow2.X, _worldRow2.Y, _worldRow2.Z, 0f,
-                _worldRow3.X, _worldRow3.Y, _worldRow3.Z, 0f,
-                _worldOrigin.X, _worldOrigin.Y, _worldOrigin.Z, 1f);
+            return _localToWorld;
         }
     }
 
@@ -234,7 +227,7 @@ public sealed class Transform : Component
             var inverse = _inverse ??= new Inverse();
             if (inverse.stale)
             {
-                if (!Matrix4x4.Invert(localToWorldMatrix, out inverse.matrix))
+                if (!Matrix4x4.Invert(_localToWorld, out inverse.matrix))
                     inverse.matrix = Matrix4x4.Identity;
                 inverse.stale = false;
             }
@@ -340,21 +333,16 @@ public sealed class Transform : Component
         if (!_dirty)
             return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        Matrix4x4 world;
         if (parentTransform is null)
         {
-            world = local;
+            _localToWorld = local;
             _rotation = _localRotation;
         }
         else
         {
-            world = local * parentTransform.localToWorldMatrix;
+            _localToWorld = local * parentTransform.localToWorldMatrix;
             _rotation = Quaternion.Normalize(parentTransform._rotation * _localRotation);
         }
-        _worldRow1 = new Vector3(world.M11, world.M12, world.M13);
-        _worldRow2 = new Vector3(world.M21, world.M22, world.M23);
-        _worldRow3 = new Vector3(world.M31, world.M32, world.M33);
-        _worldOrigin = world.Translation;
         _dirty = false;
         if (_inverse is not null)
             _inverse.stale = true;
