@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Engine.Tests.Core;
 using Xunit;
 
 namespace Palisade.Engine.Tests.Rendering;
@@ -72,20 +73,7 @@ public class RendererTests
         var without = GameObject.CreateTemplate("bare");
         without.AddComponent<MeshRenderer>();
 
-        long BytesPerCopy(GameObject template)
-        {
-            for (var i = 0; i < 20; i++)
-                EngineObject.Destroy(EngineObject.Instantiate(template));
-            world.Step(0.02f);
-            var before = System.GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 20; i++)
-                EngineObject.Destroy(EngineObject.Instantiate(template));
-            var bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
-            world.Step(0.02f);
-            return bytes / 20;
-        }
-
-        Assert.Equal(BytesPerCopy(without), BytesPerCopy(with));
+        Assert.Equal(CopyCost.BytesPerCopy(world, without), CopyCost.BytesPerCopy(world, with));
         var a = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
         var b = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
         a.material!.color = Color.white;
