@@ -11,8 +11,8 @@ namespace Palisade.Engine;
 /// Jitter2 turns a body about its origin, so the origin is kept at the colliders' centre of mass: shapes are shifted by
 /// -<see cref="centerOfMass"/> and the body sits at transform position + rotation × <see cref="centerOfMass"/>.
 /// Shots and effects come and go every few frames: a host whose body was removed goes back to its module, which hands it
-/// to the next body with every field set anew (<see cref="Begin"/>). The Jitter2 body itself is new each time, as Jitter2
-/// orders its work by what it created when.
+/// to the next body with every field set anew (<see cref="Begin"/>). The Jitter2 body itself is new each time: Jitter2
+/// keeps state of its own in each body, so a reused one could move differently from a new one.
 /// </remarks>
 internal sealed class BodyHost
 {
