@@ -52,9 +52,13 @@ public sealed class CutterBench : IBenchGroup
         void Frame() => world.Step(StepDt);
         // Counted first, over the same 10 s of play every run (the timing's warm-up lasts as long as the machine
         // takes): shots, texts and effects come in bursts, so a count over a few frames depends on which.
+        // What the bytes buy: every shot, text and effect is a new object, and each object and component takes an id.
+        var firstId = NewestId();
         var bytes = Measure.BytesPerCall(Frame, 500);
+        var made = (NewestId() - firstId - 1) / 501.0;
         output.Figure("cutter.busy.frame.median", Measure.MedianMicroseconds(Frame, warmup: 50, samples: 31, callsPerSample: 5) / 1000.0, "ms");
         output.Figure("cutter.busy.frame.alloc", bytes, "B");
+        output.Figure("cutter.busy.frame.made", made, "count");
         output.Figure("cutter.busy.bullets.end", EngineObject.FindObjectsOfType<BulletHandler>().Length, "count");
         output.Figure("cutter.busy.stacked.end", keeper.allCollectedBullets.Count, "count");
     }
@@ -137,6 +141,15 @@ public sealed class CutterBench : IBenchGroup
         trail.transform.SetParent(root.transform, false);
         bullet.bullet_FX = trail.AddComponent<ParticleSystem>();
         return bullet;
+    }
+
+    /// <summary>The id of an object made now (ids count up with every object and component made), the object gone at the frame's end.</summary>
+    /// <remarks>Two of these bracket the 500 frames <see cref="Measure.BytesPerCall"/> counts and the one it steps first: 501 frames.</remarks>
+    private static long NewestId()
+    {
+        var probe = new GameObject("Id Probe");
+        EngineObject.Destroy(probe);
+        return probe.GetInstanceID();
     }
 
     private static Transform Child(Transform parent, string name, Vector3 localPosition)

@@ -50,6 +50,11 @@ public sealed class CutterSection
 
     private static readonly float[] BladeYaws = { 0f, 180f, 90f, 270f };
 
+    // A machine bullet's casing, in the bullet's space. The casing is the model's own object, with the rim and the tip
+    // under it: one object fewer in every bullet the machine cuts, several a second.
+    private static readonly Vector3 CasingPosition = new(0f, -0.05f, 0f);
+    private static readonly Vector3 CasingSize = new(0.18f, 0.28f, 0.18f);
+
     private readonly List<HoleHandler> _holes = new();
     private readonly List<GameObject> _blades = new();
     private ModelKit _kit = null!;
@@ -282,15 +287,13 @@ public sealed class CutterSection
         shape.direction = 1;
         var bullet = root.AddComponent<BulletHandler>();
 
-        var plain = ModelKit.Empty(root.transform, "Bullet Model", Vector3.Zero);
-        CartridgeModel(plain, Palette.Brass, Palette.BrassDark);
+        var plain = CartridgeModel(root.transform, "Bullet Model", Palette.Brass, Palette.BrassDark);
         bullet.simpleBulletObj = plain.gameObject;
         if (curved)
         {
             // The close-up's showpiece: a gilded round with a ring about its waist, swapped for the plain one in the stack.
-            var fancy = ModelKit.Empty(root.transform, "Curved Bullet Model", Vector3.Zero);
-            CartridgeModel(fancy, Palette.Gold, Palette.Brass);
-            _kit.Part(fancy, "Band", _kit.Torus, Palette.Ribbon, new Vector3(0f, 0.02f, 0f), new Vector3(0.26f, 0.4f, 0.26f));
+            var fancy = CartridgeModel(root.transform, "Curved Bullet Model", Palette.Gold, Palette.Brass);
+            CartridgePart(fancy, "Band", _kit.Torus, Palette.Ribbon, new Vector3(0f, 0.02f, 0f), new Vector3(0.26f, 0.4f, 0.26f));
             bullet.curvedAnimBulletObj = fancy.gameObject;
             plain.gameObject.SetActive(false);
         }
@@ -298,12 +301,18 @@ public sealed class CutterSection
         return bullet;
     }
 
-    private void CartridgeModel(Transform parent, Color casing, Color rim)
+    /// <summary>A cartridge: its casing, the model's object that the bullet shows and hides, with the rim and the tip under it.</summary>
+    private MeshRenderer CartridgeModel(Transform bullet, string name, Color casing, Color rim)
     {
-        _kit.Part(parent, "Casing", _kit.Cylinder, casing, new Vector3(0f, -0.05f, 0f), new Vector3(0.18f, 0.28f, 0.18f));
-        _kit.Part(parent, "Rim", _kit.Cylinder, rim, new Vector3(0f, -0.195f, 0f), new Vector3(0.2f, 0.03f, 0.2f));
-        _kit.Part(parent, "Tip", _kit.Cone, Palette.Rust, new Vector3(0f, 0.15f, 0f), new Vector3(0.17f, 0.13f, 0.17f));
+        var model = _kit.Part(bullet, name, _kit.Cylinder, casing, CasingPosition, CasingSize);
+        CartridgePart(model, "Rim", _kit.Cylinder, rim, new Vector3(0f, -0.195f, 0f), new Vector3(0.2f, 0.03f, 0.2f));
+        CartridgePart(model, "Tip", _kit.Cone, Palette.Rust, new Vector3(0f, 0.15f, 0f), new Vector3(0.17f, 0.13f, 0.17f));
+        return model;
     }
+
+    /// <summary>A part of a cartridge, at a position and size given in the bullet's space, hung under the casing's scaled space.</summary>
+    private void CartridgePart(MeshRenderer casing, string name, Mesh mesh, Color color, Vector3 position, Vector3 size)
+        => _kit.Part(casing.transform, name, mesh, color, (position - CasingPosition) / CasingSize, size / CasingSize);
 
     private BulletHandler ShotTemplate(string name, Mesh mesh, Color color, Vector3 size, float force)
     {

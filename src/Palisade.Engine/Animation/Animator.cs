@@ -313,17 +313,26 @@ public sealed class Animator : Behaviour
         return binding;
     }
 
-    // Apart from Binding, whose every call would otherwise make the lookup's closure: it runs every frame.
     private int[] Bind(AnimationClip clip)
     {
         var tracks = clip.tracks;
         var binding = new int[tracks.Count];
         for (var i = 0; i < tracks.Count; i++)
-        {
-            var bone = tracks[i].bone;
-            binding[i] = _bones!.FindIndex(b => b.Transform.gameObject.name == bone);
-        }
+            binding[i] = BoneIndex(tracks[i].bone);
         return binding;
+    }
+
+    // A plain loop, not a search with a predicate: every enemy binds its clips when it first plays them, and a
+    // predicate capturing the name would be one more object per track.
+    private int BoneIndex(string boneName)
+    {
+        var bones = _bones!;
+        for (var i = 0; i < bones.Count; i++)
+        {
+            if (bones[i].Transform.gameObject.name == boneName)
+                return i;
+        }
+        return -1;
     }
 
     private readonly record struct Bone(Transform Transform, Vector3 Position, Quaternion Rotation, Vector3 Scale);

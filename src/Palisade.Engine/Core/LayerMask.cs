@@ -75,7 +75,8 @@ public struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames)
+    /// <remarks>The names come as a span, so that a call with a few names (every bullet asks for "Ground") makes no array.</remarks>
+    public static int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;
         foreach (var n in layerNames)

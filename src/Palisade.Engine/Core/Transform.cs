@@ -22,12 +22,16 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     [NotCopied] private bool _dirty = true;
+    // The whole matrix, though its last column is always (0, 0, 0, 1): kept as three rows and an origin, it saved 16
+    // bytes a transform and halved the speed of the heroes' search through a crowd's positions.
     [NotCopied] private Matrix4x4 _localToWorld;
     // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
     // destroyed every few frames never need one.
     [NotCopied] private Inverse? _inverse;
+    // The world rotation is kept with the matrix, as physics reads it for every body at every step. The world scale is
+    // the parent's times the local one, worked out when read: one field less in every transform, and shots, effects and
+    // texts make them by the dozen.
     [NotCopied] private Quaternion _rotation;
-    [NotCopied] private Vector3 _lossyScale;
 
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? parent
@@ -202,14 +206,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The scale in the world, componentwise (ignoring skew from rotated, unevenly scaled parents).</summary>
-    public Vector3 lossyScale
-    {
-        get
-        {
-            Refresh();
-            return _lossyScale;
-        }
-    }
+    public Vector3 lossyScale => parentTransform is null ? _localScale : parentTransform.lossyScale * _localScale;
 
     /// <summary>The matrix taking local points into the world (System.Numerics row-vector layout).</summary>
     public Matrix4x4 localToWorldMatrix
@@ -340,13 +337,11 @@ public sealed class Transform : Component
         {
             _localToWorld = local;
             _rotation = _localRotation;
-            _lossyScale = _localScale;
         }
         else
         {
             _localToWorld = local * parentTransform.localToWorldMatrix;
             _rotation = Quaternion.Normalize(parentTransform._rotation * _localRotation);
-            _lossyScale = parentTransform._lossyScale * _localScale;
         }
         _dirty = false;
         if (_inverse is not null)

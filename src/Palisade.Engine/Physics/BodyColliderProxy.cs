@@ -11,7 +11,8 @@ internal sealed class BodyColliderProxy : IDynamicTreeProxy
         Collider = collider;
     }
 
-    public Collider Collider { get; }
+    /// <summary>The collider whose leaf this is; the module hands a proxy on to another collider once its own is switched off.</summary>
+    public Collider Collider { get; set; }
 
     /// <inheritdoc/>
     public int NodePtr { get; set; } = -1;

@@ -10,6 +10,9 @@ namespace Palisade.Engine;
 /// <remarks>
 /// Jitter2 turns a body about its origin, so the origin is kept at the colliders' centre of mass: shapes are shifted by
 /// -<see cref="centerOfMass"/> and the body sits at transform position + rotation × <see cref="centerOfMass"/>.
+/// Shots and effects come and go every few frames: a host whose body was removed goes back to its module, which hands it
+/// to the next body with every field set anew (<see cref="Begin"/>). The Jitter2 body itself is new each time: Jitter2
+/// keeps state of its own in each body, so a reused one could move differently from a new one.
 /// </remarks>
 internal sealed class BodyHost
 {
@@ -17,10 +20,10 @@ internal sealed class BodyHost
     public const float AngularDamping = 0.001f;
 
     public readonly PhysicsModule module;
-    public readonly RigidBody body;
-    public readonly Rigidbody? rigidbody;
-    public readonly GameObject owner;
-    public readonly Transform transform;
+    public RigidBody body = null!;
+    public Rigidbody? rigidbody;
+    public GameObject owner = null!;
+    public Transform transform = null!;
     public readonly List<Collider> colliders = new(2);
 
     public Vector3 centerOfMass;
@@ -41,12 +44,42 @@ internal sealed class BodyHost
     public Vector3 pushedVelocity;
     public bool showsInterpolated;
 
-    public BodyHost(PhysicsModule module, GameObject owner, Rigidbody? rigidbody)
+    // What a script asked of the rigid body since the last step: a move, a rotation, forces and torques to apply.
+    public bool hasMovePosition;
+    public bool hasMoveRotation;
+    public Vector3 movePosition;
+    public Quaternion moveRotation;
+    public Vector3 pendingForce;
+    public Vector3 pendingTorque;
+
+    public BodyHost(PhysicsModule module)
     {
         this.module = module;
+    }
+
+    /// <summary>Takes a new Jitter2 body for <paramref name="owner"/>'s colliders, at its transform's pose: dynamic or kinematic for a rigid body, static without one.</summary>
+    public void Begin(GameObject owner, Rigidbody? rigidbody)
+    {
         this.owner = owner;
         this.rigidbody = rigidbody;
         transform = owner.transform;
+        centerOfMass = Vector3.Zero;
+        massDirty = false;
+        removed = false;
+        kinematicMoving = false;
+        kinematicTargetPosition = Vector3.Zero;
+        kinematicTargetRotation = default;
+        halfKick = false;
+        activeBeforeStep = false;
+        pushedThisStep = false;
+        pushedVelocity = Vector3.Zero;
+        showsInterpolated = false;
+        hasMovePosition = false;
+        hasMoveRotation = false;
+        movePosition = Vector3.Zero;
+        moveRotation = Quaternion.Identity;
+        pendingForce = Vector3.Zero;
+        pendingTorque = Vector3.Zero;
         body = module.Jitter.CreateRigidBody();
         body.Tag = this;
         body.Damping = (0f, 0f);
@@ -65,6 +98,16 @@ internal sealed class BodyHost
             ApplyMass();
             ApplyMotionType();
         }
+    }
+
+    /// <summary>Lets go of the removed body and the object, so the host can serve another; what it held stays with the collector.</summary>
+    public void End()
+    {
+        body = null!;
+        rigidbody = null;
+        owner = null!;
+        transform = null!;
+        colliders.Clear();
     }
 
     public bool IsStatic => rigidbody is null;

@@ -27,6 +27,8 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pendingAttach = new();
     private readonly Dictionary<GameObject, BodyHost> _staticHosts = new();
+    private readonly Stack<BodyHost> _spareHosts = new();
+    private readonly Stack<BodyColliderProxy> _spareProxies = new();
     private JWorld? _jitter;
     private bool _pending;
 
@@ -99,6 +101,23 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         Detach(c);
         _colliders.Remove(c);
         DropPairs(c);
+        // Out of the tree since it was detached: its leaf serves the next collider made, and it takes one again when it
+        // is switched on again.
+        if (c.bodyProxy is { } proxy)
+        {
+            c.bodyProxy = null;
+            proxy.Collider = null!;
+            _spareProxies.Push(proxy);
+        }
+    }
+
+    private BodyColliderProxy TakeProxy(Collider c)
+    {
+        if (_spareProxies.Count == 0)
+            return new BodyColliderProxy(c);
+        var proxy = _spareProxies.Pop();
+        proxy.Collider = c;
+        return proxy;
     }
 
     internal void AddBody(Rigidbody rb)
@@ -106,7 +125,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         PhysicsWarmUp.RunOnce();
         if (rb.host is not null)
             return;
-        var host = new BodyHost(this, rb.gameObject, rb);
+        var host = TakeHost(rb.gameObject, rb);
         rb.host = host;
         _hosts.Add(host);
         _bodies.Add(host);
@@ -169,6 +188,13 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         _massDirty.Add(host);
     }
 
+    private BodyHost TakeHost(GameObject owner, Rigidbody? rb)
+    {
+        var host = _spareHosts.Count > 0 ? _spareHosts.Pop() : new BodyHost(this);
+        host.Begin(owner, rb);
+        return host;
+    }
+
     private void RemoveHost(BodyHost host)
     {
         host.removed = true;
@@ -179,6 +205,12 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             _bodies.Remove(host);
         _interpolated.Remove(host);
         Jitter.Remove(host.body);
+        // Nothing refers to the host now but a pending mass update, which a removed body no longer needs: the host is
+        // free to serve the next body.
+        if (host.massDirty)
+            _massDirty.Remove(host);
+        host.End();
+        _spareHosts.Push(host);
     }
 
     /// <summary>Attaches every collider that waits for its body and settles the mass of bodies whose shapes changed.</summary>
@@ -224,7 +256,7 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         }
         if (!_staticHosts.TryGetValue(c.gameObject, out var host))
         {
-            host = new BodyHost(this, c.gameObject, null);
+            host = TakeHost(c.gameObject, null);
             _staticHosts.Add(c.gameObject, host);
             _hosts.Add(host);
         }
@@ -244,8 +276,8 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
         UpdateGeometry(c);
         host.colliders.Add(c);
         host.body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
-        if (!host.IsStatic)
-            c.bodyProxy ??= new BodyColliderProxy(c);
+        if (!host.IsStatic && c.bodyProxy is null)
+            c.bodyProxy = TakeProxy(c);
         MarkMoved(c);
         MarkMassDirty(host);
         host.Wake();
@@ -401,29 +433,29 @@ internal sealed partial class PhysicsModule : WorldModule, IBroadPhaseFilter
             }
             if (rb.isKinematic)
             {
-                var targetPosition = rb.hasMovePosition ? rb.movePosition : wrote ? p : host.simPosition;
-                var targetRotation = rb.hasMoveRotation ? rb.moveRotation : wrote ? r : host.simRotation;
-                rb.hasMovePosition = rb.hasMoveRotation = false;
+                var targetPosition = host.hasMovePosition ? host.movePosition : wrote ? p : host.simPosition;
+                var targetRotation = host.hasMoveRotation ? host.moveRotation : wrote ? r : host.simRotation;
+                host.hasMovePosition = host.hasMoveRotation = false;
                 host.PrepareKinematicMove(targetPosition, targetRotation, dt);
                 host.activeBeforeStep = host.body.IsActive;
                 continue;
             }
             if (wrote)
                 host.PlaceAtTransform(p, r);
-            if (rb.hasMovePosition || rb.hasMoveRotation)
+            if (host.hasMovePosition || host.hasMoveRotation)
             {
-                host.Place(rb.hasMovePosition ? rb.movePosition : host.simPosition, rb.hasMoveRotation ? rb.moveRotation : host.simRotation);
-                rb.hasMovePosition = rb.hasMoveRotation = false;
+                host.Place(host.hasMovePosition ? host.movePosition : host.simPosition, host.hasMoveRotation ? host.moveRotation : host.simRotation);
+                host.hasMovePosition = host.hasMoveRotation = false;
             }
-            if (rb.pendingForce != Vector3.Zero)
+            if (host.pendingForce != Vector3.Zero)
             {
-                host.Velocity += rb.pendingForce * (dt / rb.mass);
-                rb.pendingForce = Vector3.Zero;
+                host.Velocity += host.pendingForce * (dt / rb.mass);
+                host.pendingForce = Vector3.Zero;
             }
-            if (rb.pendingTorque != Vector3.Zero)
+            if (host.pendingTorque != Vector3.Zero)
             {
-                host.AngularVelocity += host.InverseInertiaTimes(rb.pendingTorque) * dt;
-                rb.pendingTorque = Vector3.Zero;
+                host.AngularVelocity += host.InverseInertiaTimes(host.pendingTorque) * dt;
+                host.pendingTorque = Vector3.Zero;
             }
             host.pushedThisStep = rb.pushed;
             if (rb.pushed)

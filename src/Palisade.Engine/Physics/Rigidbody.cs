@@ -25,12 +25,8 @@ public sealed class Rigidbody : Component
 
     [NotCopied] internal PhysicsModule? module;
     [NotCopied] internal BodyHost? host;
-    [NotCopied] internal bool hasMovePosition;
-    [NotCopied] internal bool hasMoveRotation;
-    [NotCopied] internal Vector3 movePosition;
-    [NotCopied] internal Quaternion moveRotation = Quaternion.Identity;
-    [NotCopied] internal Vector3 pendingForce;
-    [NotCopied] internal Vector3 pendingTorque;
+    // The moves and forces asked for since the last step wait in the host, which the module lends the body while it is
+    // switched on: a body made for every shot carries none of them itself.
     [NotCopied] internal bool spinSet;
     [NotCopied] internal bool pushed;
 
@@ -43,9 +39,12 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value)
                 return;
             _isKinematic = value;
-            pendingForce = Vector3.Zero;
-            pendingTorque = Vector3.Zero;
-            host?.ApplyMotionType();
+            if (host is not null)
+            {
+                host.pendingForce = Vector3.Zero;
+                host.pendingTorque = Vector3.Zero;
+                host.ApplyMotionType();
+            }
         }
     }
 
@@ -199,8 +198,8 @@ public sealed class Rigidbody : Component
             transform.position = target;
             return;
         }
-        hasMovePosition = true;
-        movePosition = target;
+        host.hasMovePosition = true;
+        host.movePosition = target;
     }
 
     /// <summary>Turns the body to <paramref name="target"/> in the next step, the way <see cref="MovePosition"/> moves it.</summary>
@@ -214,8 +213,8 @@ public sealed class Rigidbody : Component
             transform.rotation = target;
             return;
         }
-        hasMoveRotation = true;
-        moveRotation = target;
+        host.hasMoveRotation = true;
+        host.moveRotation = target;
     }
 
     /// <summary>Pushes the dynamic body through its centre of mass; see <see cref="ForceMode"/>.</summary>
@@ -228,7 +227,7 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                pendingForce += force;
+                host.pendingForce += force;
                 host.Wake();
                 break;
             case ForceMode.Impulse:
@@ -254,7 +253,7 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                pendingTorque += torque;
+                host.pendingTorque += torque;
                 host.Wake();
                 break;
             case ForceMode.Impulse:
@@ -280,12 +279,5 @@ public sealed class Rigidbody : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable()
-    {
-        module?.RemoveBody(this);
-        hasMovePosition = false;
-        hasMoveRotation = false;
-        pendingForce = Vector3.Zero;
-        pendingTorque = Vector3.Zero;
-    }
+    protected internal override void OnDisable() => module?.RemoveBody(this);
 }

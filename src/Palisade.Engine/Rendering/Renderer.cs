@@ -10,18 +10,22 @@ namespace Palisade.Engine;
 /// </remarks>
 public abstract class Renderer : Behaviour
 {
-    private Material?[] _materials = Array.Empty<Material?>();
+    // Nearly every renderer has one material: it is kept in a field of its own, and only the slots after it in an array,
+    // so that the copy of a one-material renderer (a part of every shot) allocates nothing for its materials.
+    private int _count;
+    private Material? _first;
+    private Material?[]? _rest;
     [NotCopied] private bool _ownsMaterials;
 
     /// <summary>The first material as given, shared with whoever else uses it.</summary>
     public Material? sharedMaterial
     {
-        get => _materials.Length > 0 ? _materials[0] : null;
+        get => _count > 0 ? _first : null;
         set
         {
-            if (_materials.Length == 0)
-                _materials = new Material?[1];
-            _materials[0] = value;
+            if (_count == 0)
+                _count = 1;
+            _first = value;
             _ownsMaterials = false;
         }
     }
@@ -29,11 +33,11 @@ public abstract class Renderer : Behaviour
     /// <summary>A copy of the material list as given (the materials themselves are not copied).</summary>
     public Material?[] sharedMaterials
     {
-        get => (Material?[])_materials.Clone();
+        get => Slots();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _materials = (Material?[])value.Clone();
+            SetSlots(value);
             _ownsMaterials = false;
         }
     }
@@ -44,14 +48,14 @@ public abstract class Renderer : Behaviour
         get
         {
             OwnMaterials();
-            return _materials.Length > 0 ? _materials[0] : null;
+            return _count > 0 ? _first : null;
         }
         set
         {
             OwnMaterials();
-            if (_materials.Length == 0)
-                _materials = new Material?[1];
-            _materials[0] = value;
+            if (_count == 0)
+                _count = 1;
+            _first = value;
         }
     }
 
@@ -61,18 +65,18 @@ public abstract class Renderer : Behaviour
         get
         {
             OwnMaterials();
-            return (Material?[])_materials.Clone();
+            return Slots();
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _materials = (Material?[])value.Clone();
+            SetSlots(value);
             _ownsMaterials = true;
         }
     }
 
     /// <summary>The material the drawer uses now (the first one), without making a copy.</summary>
-    public Material? DrawnMaterial => _materials.Length > 0 ? _materials[0] : null;
+    public Material? DrawnMaterial => _count > 0 ? _first : null;
 
     /// <summary>The mesh the drawer draws now, or null when there is none.</summary>
     public abstract Mesh? DrawnMesh { get; }
@@ -87,12 +91,32 @@ public abstract class Renderer : Behaviour
     {
         if (_ownsMaterials)
             return;
-        for (var i = 0; i < _materials.Length; i++)
+        if (_count > 0)
+            _first = Own(_first);
+        if (_rest is not null)
         {
-            var shared = _materials[i];
-            if (shared is not null)
-                _materials[i] = new Material(shared) { name = shared.name + " (Instance)" };
+            for (var i = 0; i < _rest.Length; i++)
+                _rest[i] = Own(_rest[i]);
         }
         _ownsMaterials = true;
+    }
+
+    private static Material? Own(Material? shared) => shared is null ? null : new Material(shared) { name = shared.name + " (Instance)" };
+
+    /// <summary>The material slots, in order, as a new array.</summary>
+    private Material?[] Slots()
+    {
+        var slots = new Material?[_count];
+        if (_count > 0)
+            slots[0] = _first;
+        _rest?.CopyTo(slots, 1);
+        return slots;
+    }
+
+    private void SetSlots(Material?[] slots)
+    {
+        _count = slots.Length;
+        _first = slots.Length > 0 ? slots[0] : null;
+        _rest = slots.Length > 1 ? slots[1..] : null;
     }
 }

@@ -50,11 +50,30 @@ internal sealed class CoroutineScheduler
 
     public int Count => _frame.Count + _fixed.Count + _endOfFrame.Count;
 
+    /// <summary>The handle of every coroutine that ends within its first step: it stops nothing, and waiting on it waits a frame, as on any finished coroutine.</summary>
+    /// <remarks>Shots and effects start sequences that do all their work at once; they need no handle of their own.</remarks>
+    private static readonly Coroutine Finished = new(null!, null!) { done = true };
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
         owner.runningCoroutines++;
-        Advance(c);
+        bool more;
+        try
+        {
+            more = routine.MoveNext();
+        }
+        catch
+        {
+            owner.runningCoroutines--;
+            throw;
+        }
+        if (!more)
+        {
+            owner.runningCoroutines--;
+            return Finished;
+        }
+        var c = new Coroutine(owner, routine);
+        Suspend(c);
         return c;
     }
 
@@ -147,6 +166,12 @@ internal sealed class CoroutineScheduler
             Finish(c);
             return;
         }
+        Suspend(c);
+    }
+
+    /// <summary>Files a coroutine that has just yielded under what it waits for, unless its owner is going away.</summary>
+    private void Suspend(Coroutine c)
+    {
         if (c.owner.IsGoingAway)
         {
             Finish(c);

@@ -62,7 +62,19 @@ public readonly struct Tween : IEquatable<Tween>
     {
         var r = Live;
         if (r is not null)
-            r.onComplete = action;
+            r.onComplete = TweenCallback.Of(action);
+        return this;
+    }
+
+    /// <summary>Calls <paramref name="action"/> with <paramref name="target"/> once when the tween completes, as <see cref="OnComplete(Action?)"/> does.</summary>
+    /// <remarks>With a static or cached <paramref name="action"/>, a tween started every few frames makes no closure for its completion.</remarks>
+    public Tween OnComplete<T>(Action<T> action, T target) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(target);
+        var r = Live;
+        if (r is not null)
+            r.onComplete = TweenCallback.Of(action, target);
         return this;
     }
 

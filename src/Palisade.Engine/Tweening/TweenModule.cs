@@ -334,7 +334,7 @@ public sealed class TweenModule : WorldModule
     {
         var callback = r.onComplete;
         End(r);
-        if (callback is not null)
+        if (callback.IsSet)
             _completed.Add(new Completion(callback, r.transform, r.image, r.link));
     }
 
@@ -356,7 +356,7 @@ public sealed class TweenModule : WorldModule
                 var c = _completed[i];
                 // A callback earlier in this pass may have destroyed what a later tween animated.
                 if (!c.TargetGone)
-                    c.Callback();
+                    c.Callback.Invoke();
             }
         }
         finally
@@ -380,7 +380,8 @@ public sealed class TweenModule : WorldModule
         ApplyEnd(r);
         var callback = r.onComplete;
         End(r);
-        callback?.Invoke();
+        if (callback.IsSet)
+            callback.Invoke();
     }
 
     /// <summary>Stops every live tween that animates <paramref name="target"/> (a transform, material or image) and returns how many.</summary>
@@ -414,7 +415,7 @@ public sealed class TweenModule : WorldModule
         _pool.Clear();
     }
 
-    private readonly record struct Completion(Action Callback, Transform? Transform, Image? Image, EngineObject? Link)
+    private readonly record struct Completion(TweenCallback Callback, Transform? Transform, Image? Image, EngineObject? Link)
     {
         public bool TargetGone
             => (Transform is not null && (Transform.destroyed || Transform.destroying))

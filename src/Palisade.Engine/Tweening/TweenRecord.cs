@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 
 namespace Palisade.Engine;
@@ -32,7 +31,7 @@ internal sealed class TweenRecord
     public int loops;
     public LoopType loopType;
     public Ease ease;
-    public Action? onComplete;
+    public TweenCallback onComplete;
 
     public Vector3 startVector;
     public Vector3 endVector;
@@ -84,7 +83,7 @@ internal sealed class TweenRecord
         image = null;
         link = null;
         property = null;
-        onComplete = null;
+        onComplete = default;
     }
 
     /// <summary>True when what the tween animates (or the object it is linked to) is destroyed or being destroyed.</summary>

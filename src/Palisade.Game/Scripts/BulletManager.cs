@@ -67,6 +67,10 @@ public class BulletManager : Behaviour
 
     private static readonly WaitForSeconds ShotWait = new(0.15f);
 
+    // The completion of every stacked bullet's move to its hero, made once rather than per shot: the bullet it is
+    // called with names the hero, who became its shooter when the shot took it.
+    private readonly Action<BulletHandler> stackedBulletArrived;
+
     /// <summary>Launch elevation, in degrees, of curved bullets flying to their aim point.</summary>
     public float initialAngle;
 
@@ -78,6 +82,12 @@ public class BulletManager : Behaviour
 
     /// <summary>The pitch passed with the landing sound.</summary>
     public float bulletHitGround_Pitch;
+
+    /// <summary>Makes the keeper with its shots' completion.</summary>
+    public BulletManager()
+    {
+        stackedBulletArrived = bullet => OnStackedBulletReachedShooter(bullet.attackCharacter, bullet);
+    }
 
     /// <summary>Takes the keeper's place unless one already has it, listens to the win and loss, and makes the slot table.</summary>
     protected override void Awake()
@@ -291,7 +301,7 @@ public class BulletManager : Behaviour
         bullet.attackCharacter = characterHandler;
         bullet.targetCharacter = characterHandler.targetCharacter;
         bullet.transform.TweenMove(characterHandler.bulletMovePos!.position, bulletMoveToCharacterDuration)
-            .OnComplete(() => OnStackedBulletReachedShooter(characterHandler, bullet));
+            .OnComplete(stackedBulletArrived, bullet);
     }
 
     private IEnumerator CompleteShootSequence(CharacterHandler characterHandler, int spawnPosID)
@@ -320,7 +330,7 @@ public class BulletManager : Behaviour
             Destroy(bullet.gameObject);
     }
 
-    private void OnStackedBulletReachedShooter(CharacterHandler characterHandler, BulletHandler bullet)
+    private void OnStackedBulletReachedShooter(CharacterHandler? characterHandler, BulletHandler bullet)
     {
         if (characterHandler != null)
         {

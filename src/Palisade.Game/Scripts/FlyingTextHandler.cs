@@ -35,9 +35,10 @@ public class FlyingTextHandler : Behaviour
     {
         var manager = FlyingTextManager.Instance;
         var y = transform.localPosition.Y;
+        // Texts pop up on every hit: the completion is one static delegate handed this text, not a new one per text.
         transform.TweenLocalMoveY(y + manager.moveup_Value, manager.tween_Time)
             .SetDelay(manager.disableDelay_Time)
-            .OnComplete(OnFlyingTextTweenComplete);
+            .OnComplete(static text => text.OnFlyingTextTweenComplete(), this);
     }
 
     private void OnFlyingTextTweenComplete()

@@ -26,6 +26,26 @@ public class CoroutineTests
             }
         }
 
+        public IEnumerator AllAtOnce()
+        {
+            log.Add($"once@{Time.frameCount}");
+            yield break;
+        }
+
+        public int counted;
+
+        public IEnumerator CountOnce()
+        {
+            counted++;
+            yield break;
+        }
+
+        public IEnumerator AwaitAllAtOnce()
+        {
+            yield return StartCoroutine(AllAtOnce());
+            log.Add($"after@{Time.frameCount}");
+        }
+
         public IEnumerator Outer()
         {
             log.Add("outer start");
@@ -147,5 +167,34 @@ public class CoroutineTests
         world.Step(0.02f);
         world.Step(0.02f);
         Assert.Equal(new[] { "tick@0" }, r.log);
+    }
+
+    [Fact]
+    public void ACoroutineThatEndsInItsFirstStepIsDoneAtOnceAndCanStillBeWaitedOn()
+    {
+        using var world = new World();
+        var r = new GameObject().AddComponent<Runner>();
+        var other = new GameObject().AddComponent<Runner>();
+        var ticking = r.StartCoroutine(r.CountFrames());
+        r.StartCoroutine(r.AllAtOnce());
+        var done = r.StartCoroutine(r.AllAtOnce());
+        Assert.True(done!.IsDone);
+        // Stopping it, from its owner or from another behaviour, stops nothing else.
+        r.StopCoroutine(done);
+        other.StopCoroutine(done);
+        r.StartCoroutine(r.AwaitAllAtOnce());
+        world.Step(0.02f);
+        Assert.Equal(new[] { "tick@0", "once@0", "once@0", "once@0", "tick@1", "after@1" }, r.log);
+        Assert.False(ticking!.IsDone);
+        Assert.Equal(1, world.CoroutineCount);
+
+        r.StartCoroutine(r.CountOnce());
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var routine = r.CountOnce();
+        var iterator = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        r.StartCoroutine(routine);
+        // Only the iterator itself: no handle of its own for a routine that is over.
+        Assert.Equal(iterator, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, r.counted);
     }
 }

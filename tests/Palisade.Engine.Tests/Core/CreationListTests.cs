@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Xunit;
 
@@ -50,5 +51,64 @@ public class CreationListTests
         list.CloseHoles();
         Assert.Equal(new[] { "i3", "i1" }, Names(list));
         Assert.Equal(2, list.SlotCount);
+    }
+
+    [Fact]
+    public void GrowingPastThousandsOfItemsTakesAPageAndMovesNothing()
+    {
+        var list = new CreationList<Item>();
+        var items = new List<Item>();
+        for (var i = 0; i < 4 * CreationList<Item>.PageSize + 1; i++)
+            items.Add(new Item { name = "i" + i });
+        for (var i = 0; i < 4 * CreationList<Item>.PageSize; i++)
+            list.Add(items[i]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.Add(items[^1]);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // One page of references; copying the 4,096 slots into a larger array would take more than 32 KB.
+        Assert.InRange(bytes, 1, 8 * CreationList<Item>.PageSize + 64);
+        Assert.Equal(5 * CreationList<Item>.PageSize, list.Capacity);
+
+        // Holes across every page close in creation order, and the items that moved leave by their new slots.
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (i % 3 != 0)
+                list.Remove(items[i]);
+        }
+        list.CloseHoles();
+        var kept = Names(list);
+        Assert.Equal(1366, kept.Count);
+        Assert.Equal("i3", kept[1]);
+        Assert.Equal("i4092", kept[^2]);
+        Assert.Equal("i4095", kept[^1]);
+        list.Remove(items[4095]);
+        Assert.Equal(1365, Names(list).Count);
+        Assert.DoesNotContain("i4095", Names(list));
+    }
+
+    [Fact]
+    public void AListOfThousandsThatChurnsKeepsNoMoreThanAPageOfHoles()
+    {
+        var list = new CreationList<Item>();
+        for (var i = 0; i < 6 * CreationList<Item>.PageSize; i++)
+            list.Add(new Item { name = "kept" + i });
+        var shots = new Queue<Item>();
+        for (var frame = 0; frame < 20000; frame++)
+        {
+            var shot = new Item { name = "shot" + frame };
+            list.Add(shot);
+            shots.Enqueue(shot);
+            if (shots.Count > 50)
+                list.Remove(shots.Dequeue());
+            list.CloseHoles();
+        }
+
+        // 6,194 items and at most a page of holes fit in eight pages; waiting for half the slots to be holes took thirteen.
+        Assert.Equal(8 * CreationList<Item>.PageSize, list.Capacity);
+        var names = Names(list);
+        Assert.Equal(6 * CreationList<Item>.PageSize + 50, names.Count);
+        Assert.Equal("shot19999", names[^1]);
     }
 }

@@ -77,6 +77,10 @@ public class ObjectModelTests
         Assert.Equal(ground, LayerMask.NameToLayer("TestGroundLayer"));
         Assert.Equal(1 << ground, LayerMask.GetMask("TestGroundLayer", "no such layer"));
         Assert.Equal(-1, LayerMask.NameToLayer("no such layer"));
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var mask = LayerMask.GetMask("TestGroundLayer");
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1 << ground, mask);
     }
 
     [Theory]
@@ -86,4 +90,25 @@ public class ObjectModelTests
     [InlineData(1f / 3f, "0.3333333")]
     [InlineData(-7.5f, "-7.5")]
     public void FloatsReadShortOnScreen(float value, string expected) => Assert.Equal(expected, TextFormat.Float(value));
+
+    [Fact]
+    public void AFloatShownAgainReadsTheSameAndMakesNoNewString()
+    {
+        // Many values share the table's slots: each still reads as its own text, in any order.
+        var values = new System.Collections.Generic.List<float> { 0f, -0f, float.NaN, float.PositiveInfinity };
+        for (var i = 0; i < 500; i++)
+            values.Add(i * 0.37f - 40f);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var v in values)
+                Assert.Equal(v.ToString("G7", System.Globalization.CultureInfo.InvariantCulture), TextFormat.Float(v));
+            values.Reverse();
+        }
+
+        TextFormat.Float(37.5f);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        var again = TextFormat.Float(37.5f);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("37.5", again);
+    }
 }

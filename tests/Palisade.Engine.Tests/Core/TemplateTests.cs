@@ -282,20 +282,7 @@ public class TemplateTests
         var none = GameObject.CreateTemplate("none");
         none.AddComponent<NoValues>();
 
-        long BytesPerCopy(GameObject template)
-        {
-            for (var i = 0; i < 50; i++)
-                EngineObject.Destroy(EngineObject.Instantiate(template));
-            world.Step(0.02f);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 50; i++)
-                EngineObject.Destroy(EngineObject.Instantiate(template));
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            world.Step(0.02f);
-            return bytes / 50;
-        }
-
-        var extra = BytesPerCopy(many) - BytesPerCopy(none);
+        var extra = CopyCost.BytesPerCopy(world, many) - CopyCost.BytesPerCopy(world, none);
         // The 26 fields add some 200 bytes to the component itself; boxing each of them would add more than 600.
         Assert.InRange(extra, 0, 320);
     }

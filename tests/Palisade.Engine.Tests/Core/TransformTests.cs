@@ -129,6 +129,36 @@ public class TransformTests
     }
 
     [Fact]
+    public void AChainsWorldPoseIsExactlyTheProductOfItsLocalPoses()
+    {
+        using var world = new World();
+        var root = new GameObject().transform;
+        var middle = new GameObject().transform;
+        var leaf = new GameObject().transform;
+        middle.SetParent(root, false);
+        leaf.SetParent(middle, false);
+        root.localPosition = new Vector3(1.5f, -2f, 3.25f);
+        root.localRotation = Quaternion.CreateFromYawPitchRoll(0.3f, -1.1f, 2.2f);
+        root.localScale = new Vector3(2f, -0.5f, 3f);
+        middle.localPosition = new Vector3(-0.7f, 0.1f, 9f);
+        middle.localRotation = Quaternion.CreateFromYawPitchRoll(-2f, 0.4f, 0.05f);
+        middle.localScale = new Vector3(0.3f, 0.3f, 1.7f);
+        leaf.localPosition = new Vector3(0.2f, 0.2f, -0.4f);
+        leaf.localRotation = Quaternion.CreateFromYawPitchRoll(1f, 1f, 1f);
+
+        static Matrix4x4 Local(Transform t)
+            => Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        var expected = Local(leaf) * (Local(middle) * Local(root));
+
+        // Bit for bit: what is drawn and what physics reads are the same numbers, however the pose is kept.
+        Assert.Equal(expected, leaf.localToWorldMatrix);
+        Assert.Equal(expected.Translation, leaf.position);
+        Assert.Equal(Quaternion.Normalize(Quaternion.Normalize(root.localRotation * middle.localRotation) * leaf.localRotation), leaf.rotation);
+        Assert.Equal(root.localScale * middle.localScale * leaf.localScale, leaf.lossyScale);
+        Assert.Equal(new Vector4(0f, 0f, 0f, 1f), new Vector4(expected.M14, expected.M24, expected.M34, expected.M44));
+    }
+
+    [Fact]
     public void ParentingUnderADescendantIsRefused()
     {
         using var world = new World();

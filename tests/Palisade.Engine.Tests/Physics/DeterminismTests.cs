@@ -89,4 +89,60 @@ public class DeterminismTests
         Assert.Equal(first, second);
         Assert.True(first.Events > 100, $"only {first.Events} callbacks: the scene should be busy");
     }
+
+    /// <summary>A ball dropped spinning onto the ground, its poses over 100 steps; before it, bodies of every kind lived and were destroyed when <paramref name="before"/> is set.</summary>
+    private static List<(Vector3 Position, Quaternion Rotation)> DropAfter(bool before)
+    {
+        using var world = PhysicsScene.NewWorld();
+        PhysicsScene.Ground();
+        if (before)
+        {
+            // Interpolated and pushed, kinematic and moving, and static with a trigger: each leaves state behind in its host.
+            var pushed = PhysicsScene.Ball("pushed", new Vector3(3f, 2f, 0f));
+            pushed.interpolation = RigidbodyInterpolation.Interpolate;
+            var mover = PhysicsScene.Ball("mover", new Vector3(-3f, 0.5f, 0f));
+            mover.isKinematic = true;
+            var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
+            for (var i = 0; i < 20; i++)
+            {
+                pushed.AddForce(new Vector3(0f, 0f, 2f), ForceMode.Impulse);
+                mover.MovePosition(new Vector3(-3f + i * 0.1f, 0.5f, 0f));
+                world.Step(1f / 60f);
+            }
+            // A shape added in the frame of the destruction leaves a mass update pending.
+            pushed.gameObject.AddComponent<BoxCollider>().center = new Vector3(0f, 0.5f, 0f);
+            EngineObject.Destroy(pushed.gameObject);
+            EngineObject.Destroy(mover.gameObject);
+            EngineObject.Destroy(zone.gameObject);
+            world.Step(1f / 60f);
+        }
+        // As many bodies as went before, so that each takes over what one of them left.
+        var zoneAfter = PhysicsScene.StaticBox("zone after", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 3; i++)
+        {
+            var ball = PhysicsScene.Ball("ball" + i, new Vector3(0.3f + 4f * i, 3f, -0.2f), 0.4f, 2f);
+            ball.AddTorque(new Vector3(1f, 0.5f, 0f), ForceMode.Impulse);
+            balls.Add(ball);
+        }
+        var poses = new List<(Vector3, Quaternion)>();
+        for (var i = 0; i < 100; i++)
+        {
+            PhysicsScene.Steps(world, 1);
+            foreach (var ball in balls)
+                poses.Add((ball.transform.position, ball.transform.rotation));
+        }
+        Assert.True(zoneAfter != null);
+        return poses;
+    }
+
+    [Fact]
+    public void ABodyMadeAfterOthersWereDestroyedMovesAsInAFreshWorld()
+    {
+        var fresh = DropAfter(before: false);
+        var after = DropAfter(before: true);
+
+        Assert.Equal(fresh, after);
+        Assert.True(fresh[0].Position.Y > fresh[^1].Position.Y, "the ball should fall");
+    }
 }

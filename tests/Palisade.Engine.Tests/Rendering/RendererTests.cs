@@ -1,4 +1,5 @@
 using System.Numerics;
+using Palisade.Engine.Tests.Core;
 using Xunit;
 
 namespace Palisade.Engine.Tests.Rendering;
@@ -60,6 +61,25 @@ public class RendererTests
         var again = EngineObject.Instantiate(copy.gameObject).GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(own[0], again.sharedMaterial);
         Assert.NotSame(own[0], again.material);
+    }
+
+    [Fact]
+    public void CopiesOfAOneMaterialRendererShareItsMaterialAndAllocateNothingForIt()
+    {
+        using var world = new World();
+        var shared = new Material("brass", Color.red);
+        var with = GameObject.CreateTemplate("part");
+        with.AddComponent<MeshRenderer>().sharedMaterial = shared;
+        var without = GameObject.CreateTemplate("bare");
+        without.AddComponent<MeshRenderer>();
+
+        Assert.Equal(CopyCost.BytesPerCopy(world, without), CopyCost.BytesPerCopy(world, with));
+        var a = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
+        var b = EngineObject.Instantiate(with).GetComponent<MeshRenderer>()!;
+        a.material!.color = Color.white;
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Same(shared, with.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Equal(new Material?[] { shared }, b.sharedMaterials);
     }
 
     [Fact]

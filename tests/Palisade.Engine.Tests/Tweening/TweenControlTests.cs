@@ -236,4 +236,40 @@ public class TweenControlTests
         world.Step(0.2f);
         Assert.Equal(new Vector3(2f), go.transform.localScale);
     }
+
+    private sealed class Arrivals
+    {
+        public readonly System.Collections.Generic.List<Transform> arrived = new(64);
+    }
+
+    [Fact]
+    public void ACompletionHandedItsTargetRunsWithItOnceAndAllocatesNothing()
+    {
+        using var world = NewWorld();
+        var log = new Arrivals();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        System.Action<Transform> arrive = t => log.arrived.Add(t);
+        a.TweenLocalMoveY(1f, 0.1f).OnComplete(arrive, a);
+        var killed = b.TweenLocalMoveY(1f, 0.1f).OnComplete(arrive, b);
+        killed.Kill();
+        b.TweenLocalMoveY(2f, 0.05f).OnComplete(arrive, b).Kill(complete: true);
+        world.Step(0.2f);
+        Assert.Equal(new[] { b, a }, log.arrived);
+
+        // Warm, a tween with a cached completion and its target makes no garbage, start to end.
+        for (var i = 0; i < 20; i++)
+        {
+            a.TweenLocalMoveY(i, 0f).OnComplete(arrive, a);
+            world.Step(0.02f);
+        }
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            a.TweenLocalMoveY(i, 0f).OnComplete(arrive, a);
+            world.Step(0.02f);
+        }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(42, log.arrived.Count);
+    }
 }
