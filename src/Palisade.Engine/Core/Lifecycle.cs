@@ -6,7 +6,8 @@ namespace Palisade.Engine;
 
 /// <summary>The lifecycle calls a behaviour type overrides.</summary>
 [Flags]
-internal enum Lifecycle
+// A byte, as every behaviour of every shot and text carries one.
+internal enum Lifecycle : byte
 {
     None = 0,
     Start = 1,
