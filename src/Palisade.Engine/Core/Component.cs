@@ -6,8 +6,18 @@ namespace Palisade.Engine;
 public abstract class Component : EngineObject
 {
     [NotCopied] internal GameObject owner = null!;
-    [NotCopied] internal bool awoken;
-    [NotCopied] internal bool enabledState;
+
+    internal bool awoken
+    {
+        get => (flags & ObjectFlags.Awoken) != 0;
+        set => SetFlag(ObjectFlags.Awoken, value);
+    }
+
+    internal bool enabledState
+    {
+        get => (flags & ObjectFlags.Enabled) != 0;
+        set => SetFlag(ObjectFlags.Enabled, value);
+    }
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject gameObject => owner;

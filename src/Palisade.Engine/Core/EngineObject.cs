@@ -12,9 +12,23 @@ namespace Palisade.Engine;
 public abstract class EngineObject
 {
     [NotCopied] internal long instanceId;
-    [NotCopied] internal bool destroyed;
-    [NotCopied] internal bool destroying;
     [NotCopied] internal int creationSlot = -1;
+    [NotCopied] internal ObjectFlags flags;
+
+    internal bool destroyed
+    {
+        get => (flags & ObjectFlags.Destroyed) != 0;
+        set => SetFlag(ObjectFlags.Destroyed, value);
+    }
+
+    internal bool destroying
+    {
+        get => (flags & ObjectFlags.Destroying) != 0;
+        set => SetFlag(ObjectFlags.Destroying, value);
+    }
+
+    /// <summary>Turns one of the object's states on or off.</summary>
+    internal void SetFlag(ObjectFlags flag, bool on) => flags = on ? flags | flag : flags & ~flag;
 
     /// <summary>The name of the object (a component reports its object's name).</summary>
     public abstract string name { get; set; }

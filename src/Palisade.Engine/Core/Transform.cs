@@ -21,7 +21,6 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    [NotCopied] private bool _dirty = true;
     // The whole matrix, though its last column is always (0, 0, 0, 1): kept as three rows and an origin, it saved 16
     // bytes a transform and halved the speed of the heroes' search through a crowd's positions.
     [NotCopied] private Matrix4x4 _localToWorld;
@@ -32,6 +31,18 @@ public sealed class Transform : Component
     // the parent's times the local one, worked out when read: one field less in every transform, and shots, effects and
     // texts make them by the dozen.
     [NotCopied] private Quaternion _rotation;
+
+    /// <summary>Creates a transform whose world pose is yet to be worked out.</summary>
+    public Transform()
+    {
+        flags = ObjectFlags.PoseDirty;
+    }
+
+    private bool _dirty
+    {
+        get => (flags & ObjectFlags.PoseDirty) != 0;
+        set => SetFlag(ObjectFlags.PoseDirty, value);
+    }
 
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? parent
