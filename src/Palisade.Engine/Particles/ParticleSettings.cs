@@ -28,8 +28,36 @@ internal sealed class ParticleSettings : SharedSettings
     /// <summary>Whether <see cref="bursts"/> was handed to code outside the system, which may still change it.</summary>
     public bool burstsHandedOut;
 
-    /// <summary>These settings shared, unless code outside the system holds their list of bursts: a copy then takes a list of its own, which that code cannot change.</summary>
-    internal override SharedSettings ForCopy() => burstsHandedOut ? Clone() : base.ForCopy();
+    // For settings whose list other code holds: what the copies share while these stay as they were when it was taken.
+    private ParticleSettings? _forCopies;
+
+    /// <summary>These settings shared; or, when code outside the system holds their list of bursts, settings with a list of their own that the copies share, taken again whenever the held list or any other value has changed since.</summary>
+    internal override SharedSettings ForCopy()
+    {
+        if (!burstsHandedOut)
+            return base.ForCopy();
+        if (_forCopies is null || !SameBursts(_forCopies.bursts, bursts))
+        {
+            _forCopies = Clone();
+            _forCopies.shared = true;
+        }
+        return _forCopies;
+    }
+
+    /// <summary>Drops the settings taken for copies, before the system that owns these changes a value.</summary>
+    public void ForgetCopies() => _forCopies = null;
+
+    private static bool SameBursts(List<ParticleBurst> a, List<ParticleBurst> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>A copy of these settings that no other system holds, with a list of bursts of its own.</summary>
     public ParticleSettings Clone()
@@ -37,6 +65,7 @@ internal sealed class ParticleSettings : SharedSettings
         var copy = (ParticleSettings)MemberwiseClone();
         copy.shared = false;
         copy.burstsHandedOut = false;
+        copy._forCopies = null;
         copy.bursts = new List<ParticleBurst>(bursts);
         return copy;
     }

@@ -162,7 +162,17 @@ public sealed class ParticleSystem : Behaviour
     private ParticleModule Module => _module ??= gameObject.world.GetModule<ParticleModule>();
 
     /// <summary>The settings, made this system's own first if others may hold them.</summary>
-    private ParticleSettings Writable => _settings.shared ? _settings = _settings.Clone() : _settings;
+    private ParticleSettings Writable
+    {
+        get
+        {
+            if (_settings.shared)
+                _settings = _settings.Clone();
+            else
+                _settings.ForgetCopies();
+            return _settings;
+        }
+    }
 
     /// <summary>Reads particle <paramref name="i"/> (0 to <see cref="particleCount"/> - 1): its world position, size and colour now.</summary>
     public void GetParticle(int i, out Vector3 position, out float size, out Color color)

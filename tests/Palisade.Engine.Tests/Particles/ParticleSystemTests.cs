@@ -121,8 +121,13 @@ public class ParticleSystemTests
         Assert.Equal(2, ps.bursts.Count);
         Assert.NotSame(held, copy.bursts);
         Assert.Single(copy.bursts);
+        // A copy made after the held list changed takes it as it now stands; the earlier copy keeps its own.
+        var later = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        held.Clear();
+        held.Add(new ParticleBurst(0f, 5));
+        var last = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
         Run(world, 2);
-        Assert.Equal(3, copy.particleCount);
+        Assert.Equal((3, 7, 5), (copy.particleCount, later.particleCount, last.particleCount));
     }
 
     [Fact]
@@ -140,6 +145,12 @@ public class ParticleSystemTests
 
         var extra = Core.CopyCost.BytesPerCopy(world, template) - Core.CopyCost.BytesPerCopy(world, bare);
         // The system itself is under 100 bytes; its settings and a list of bursts of its own were 130 more.
+        Assert.InRange(extra, 0, 100);
+
+        // A template's list of bursts that the code building it was handed, and may still hold, is not shared with
+        // the copies; the settings taken for them are, while the template stays as it is.
+        ps.bursts.Add(new ParticleBurst(0f, 3));
+        extra = Core.CopyCost.BytesPerCopy(world, template) - Core.CopyCost.BytesPerCopy(world, bare);
         Assert.InRange(extra, 0, 100);
     }
 
