@@ -5,8 +5,8 @@ using System.Reflection;
 namespace Palisade.Engine;
 
 /// <summary>The lifecycle calls a behaviour type overrides.</summary>
+/// <remarks>A byte, as every behaviour of every shot and text carries one.</remarks>
 [Flags]
-// A byte, as every behaviour of every shot and text carries one.
 internal enum Lifecycle : byte
 {
     None = 0,

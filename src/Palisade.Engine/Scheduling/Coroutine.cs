@@ -25,7 +25,7 @@ public sealed class Coroutine : YieldInstruction
 }
 
 /// <summary>What a suspended coroutine waits for.</summary>
-// A byte: with it a waiting coroutine fits in 56 bytes rather than 64.
+/// <remarks>A byte: with it a waiting coroutine fits in 56 bytes rather than 64.</remarks>
 internal enum WaitKind : byte
 {
     NextFrame,
