@@ -14,13 +14,13 @@ public abstract class Behaviour : Component
 
     internal bool started
     {
-        get => (flags & ObjectFlags.Started) != 0;
+        get => Has(ObjectFlags.Started);
         set => SetFlag(ObjectFlags.Started, value);
     }
 
     internal bool startQueued
     {
-        get => (flags & ObjectFlags.StartQueued) != 0;
+        get => Has(ObjectFlags.StartQueued);
         set => SetFlag(ObjectFlags.StartQueued, value);
     }
 

@@ -9,13 +9,13 @@ public abstract class Component : EngineObject
 
     internal bool awoken
     {
-        get => (flags & ObjectFlags.Awoken) != 0;
+        get => Has(ObjectFlags.Awoken);
         set => SetFlag(ObjectFlags.Awoken, value);
     }
 
     internal bool enabledState
     {
-        get => (flags & ObjectFlags.Enabled) != 0;
+        get => Has(ObjectFlags.Enabled);
         set => SetFlag(ObjectFlags.Enabled, value);
     }
 

@@ -17,15 +17,18 @@ public abstract class EngineObject
 
     internal bool destroyed
     {
-        get => (flags & ObjectFlags.Destroyed) != 0;
+        get => Has(ObjectFlags.Destroyed);
         set => SetFlag(ObjectFlags.Destroyed, value);
     }
 
     internal bool destroying
     {
-        get => (flags & ObjectFlags.Destroying) != 0;
+        get => Has(ObjectFlags.Destroying);
         set => SetFlag(ObjectFlags.Destroying, value);
     }
+
+    /// <summary>Whether one of the object's states is on.</summary>
+    internal bool Has(ObjectFlags flag) => (flags & flag) != 0;
 
     /// <summary>Turns one of the object's states on or off.</summary>
     internal void SetFlag(ObjectFlags flag, bool on) => flags = on ? flags | flag : flags & ~flag;

@@ -63,19 +63,19 @@ public sealed class GameObject : EngineObject
 
     internal bool isTemplateRoot
     {
-        get => (flags & ObjectFlags.TemplateRoot) != 0;
+        get => Has(ObjectFlags.TemplateRoot);
         set => SetFlag(ObjectFlags.TemplateRoot, value);
     }
 
     internal bool activeInHierarchyCached
     {
-        get => (flags & ObjectFlags.ActiveInHierarchy) != 0;
+        get => Has(ObjectFlags.ActiveInHierarchy);
         set => SetFlag(ObjectFlags.ActiveInHierarchy, value);
     }
 
     private bool _activeSelf
     {
-        get => (flags & ObjectFlags.ActiveSelf) != 0;
+        get => Has(ObjectFlags.ActiveSelf);
         set => SetFlag(ObjectFlags.ActiveSelf, value);
     }
 

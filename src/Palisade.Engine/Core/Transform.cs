@@ -37,7 +37,7 @@ public sealed class Transform : Component
 
     private bool _dirty
     {
-        get => (flags & ObjectFlags.PoseDirty) != 0;
+        get => Has(ObjectFlags.PoseDirty);
         set => SetFlag(ObjectFlags.PoseDirty, value);
     }
 

@@ -12,7 +12,7 @@ public sealed class MeshFilter : Component
     // With the object's other states: a filter of its own would make every filter of every shot 8 bytes larger.
     private bool _ownsMesh
     {
-        get => (flags & ObjectFlags.OwnsMesh) != 0;
+        get => Has(ObjectFlags.OwnsMesh);
         set => SetFlag(ObjectFlags.OwnsMesh, value);
     }
 
