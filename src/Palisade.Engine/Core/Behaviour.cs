@@ -7,12 +7,22 @@ namespace Palisade.Engine;
 /// <remarks>Only the calls a type overrides are made: a behaviour that overrides nothing costs nothing per frame.</remarks>
 public abstract class Behaviour : Component
 {
-    [NotCopied] internal bool started;
-    [NotCopied] internal bool startQueued;
     [NotCopied] internal int runningCoroutines;
     [NotCopied] internal Lifecycle lifecycle;
 
     private bool _enabled = true;
+
+    internal bool started
+    {
+        get => Has(ObjectFlags.Started);
+        set => SetFlag(ObjectFlags.Started, value);
+    }
+
+    internal bool startQueued
+    {
+        get => Has(ObjectFlags.StartQueued);
+        set => SetFlag(ObjectFlags.StartQueued, value);
+    }
 
     /// <summary>Creates a behaviour; its calls are found once per type.</summary>
     protected Behaviour()

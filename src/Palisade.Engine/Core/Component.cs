@@ -6,8 +6,18 @@ namespace Palisade.Engine;
 public abstract class Component : EngineObject
 {
     [NotCopied] internal GameObject owner = null!;
-    [NotCopied] internal bool awoken;
-    [NotCopied] internal bool enabledState;
+
+    internal bool awoken
+    {
+        get => Has(ObjectFlags.Awoken);
+        set => SetFlag(ObjectFlags.Awoken, value);
+    }
+
+    internal bool enabledState
+    {
+        get => Has(ObjectFlags.Enabled);
+        set => SetFlag(ObjectFlags.Enabled, value);
+    }
 
     /// <summary>The object this component belongs to.</summary>
     public GameObject gameObject => owner;

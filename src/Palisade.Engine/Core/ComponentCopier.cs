@@ -23,6 +23,7 @@ internal sealed class ComponentCopier
     private static readonly MethodInfo RemapMethod = typeof(CopyMap).GetMethod(nameof(CopyMap.Remap))!;
     private static readonly MethodInfo CopyListMethod = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyList))!;
     private static readonly MethodInfo RemapAnyMethod = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapAny))!;
+    private static readonly MethodInfo ShareMethod = typeof(CopyMap).GetMethod(nameof(CopyMap.Share))!;
 
     private readonly Func<Component> _create;
     private readonly Action<Component, Component, CopyMap> _copyFields;
@@ -119,6 +120,8 @@ internal sealed class ComponentCopier
             return null;
         if (typeof(EngineObject).IsAssignableFrom(type))
             return RemapMethod.MakeGenericMethod(type);
+        if (typeof(SharedSettings).IsAssignableFrom(type))
+            return ShareMethod.MakeGenericMethod(type);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return CopyListMethod.MakeGenericMethod(type.GetGenericArguments());
         if (type.IsArray || type.IsInterface || type == typeof(object) || type == typeof(Array))

@@ -29,6 +29,10 @@ internal sealed class CopyMap
     public static T? Remap<T>(T? value, CopyMap map) where T : EngineObject
         => value is not null && map._copies.TryGetValue(value, out var copy) ? (T)copy : value;
 
+    /// <summary>The settings a copy takes: as a rule the original's, shared from now on.</summary>
+    public static T? Share<T>(T? value, CopyMap map) where T : SharedSettings
+        => value is null ? null : (T)value.ForCopy();
+
     /// <summary>A copy of the list, its items remapped; a type derived from <see cref="List{T}"/> is shared, as any other value.</summary>
     public static List<T>? CopyList<T>(List<T>? list, CopyMap map)
     {

@@ -12,9 +12,26 @@ namespace Palisade.Engine;
 public abstract class EngineObject
 {
     [NotCopied] internal long instanceId;
-    [NotCopied] internal bool destroyed;
-    [NotCopied] internal bool destroying;
     [NotCopied] internal int creationSlot = -1;
+    [NotCopied] internal ObjectFlags flags;
+
+    internal bool destroyed
+    {
+        get => Has(ObjectFlags.Destroyed);
+        set => SetFlag(ObjectFlags.Destroyed, value);
+    }
+
+    internal bool destroying
+    {
+        get => Has(ObjectFlags.Destroying);
+        set => SetFlag(ObjectFlags.Destroying, value);
+    }
+
+    /// <summary>Whether one of the object's states is on.</summary>
+    internal bool Has(ObjectFlags flag) => (flags & flag) != 0;
+
+    /// <summary>Turns one of the object's states on or off.</summary>
+    internal void SetFlag(ObjectFlags flag, bool on) => flags = on ? flags | flag : flags & ~flag;
 
     /// <summary>The name of the object (a component reports its object's name).</summary>
     public abstract string name { get; set; }

@@ -11,12 +11,10 @@ public sealed class GameObject : EngineObject
 
     [NotCopied] internal World world;
     [NotCopied] internal List<Component> components;
-    [NotCopied] internal bool isTemplateRoot;
-    [NotCopied] internal bool activeInHierarchyCached;
 
     private string _name;
-    private bool _activeSelf = true;
-    private int _layer;
+    // A layer is a number from 0 to 31.
+    private byte _layer;
 
     /// <summary>The tag, "Untagged" unless set.</summary>
     public string tag = "Untagged";
@@ -28,6 +26,7 @@ public sealed class GameObject : EngineObject
     {
         this.world = world;
         _name = name;
+        flags = ObjectFlags.ActiveSelf;
         isTemplateRoot = template;
         instanceId = world.NextId();
         components = world.TakeComponentList();
@@ -58,8 +57,26 @@ public sealed class GameObject : EngineObject
         {
             if (value is < 0 or > 31)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
-            _layer = value;
+            _layer = (byte)value;
         }
+    }
+
+    internal bool isTemplateRoot
+    {
+        get => Has(ObjectFlags.TemplateRoot);
+        set => SetFlag(ObjectFlags.TemplateRoot, value);
+    }
+
+    internal bool activeInHierarchyCached
+    {
+        get => Has(ObjectFlags.ActiveInHierarchy);
+        set => SetFlag(ObjectFlags.ActiveInHierarchy, value);
+    }
+
+    private bool _activeSelf
+    {
+        get => Has(ObjectFlags.ActiveSelf);
+        set => SetFlag(ObjectFlags.ActiveSelf, value);
     }
 
     /// <summary>The object's own active flag.</summary>

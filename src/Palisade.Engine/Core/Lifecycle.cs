@@ -5,8 +5,9 @@ using System.Reflection;
 namespace Palisade.Engine;
 
 /// <summary>The lifecycle calls a behaviour type overrides.</summary>
+/// <remarks>A byte, as every behaviour of every shot and text carries one.</remarks>
 [Flags]
-internal enum Lifecycle
+internal enum Lifecycle : byte
 {
     None = 0,
     Start = 1,

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Palisade.Engine;
@@ -9,10 +8,11 @@ namespace Palisade.Engine;
 public sealed class Transform : Component
 {
     /// <summary>The children of a transform that has none: a list of its own comes with the first child.</summary>
-    internal static readonly List<Transform> NoChildren = new(0);
+    internal static readonly ChildList NoChildren = new();
 
     [NotCopied] internal Transform? parentTransform;
-    [NotCopied] internal List<Transform> children = NoChildren;
+    // Holds the inverse of the world matrix too, once one is asked for.
+    [NotCopied] internal ChildList children = NoChildren;
 
     /// <summary>Counts the changes of the local pose, so a pose written earlier is known to stand (the animator's test).</summary>
     [NotCopied] internal int localVersion;
@@ -21,17 +21,25 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    [NotCopied] private bool _dirty = true;
     // The whole matrix, though its last column is always (0, 0, 0, 1): kept as three rows and an origin, it saved 16
     // bytes a transform and halved the speed of the heroes' search through a crowd's positions.
     [NotCopied] private Matrix4x4 _localToWorld;
-    // Only transforms that convert into their own space (parents, mostly) keep an inverse; the many leaves made and
-    // destroyed every few frames never need one.
-    [NotCopied] private Inverse? _inverse;
     // The world rotation is kept with the matrix, as physics reads it for every body at every step. The world scale is
     // the parent's times the local one, worked out when read: one field less in every transform, and shots, effects and
     // texts make them by the dozen.
     [NotCopied] private Quaternion _rotation;
+
+    /// <summary>Creates a transform whose world pose is yet to be worked out.</summary>
+    public Transform()
+    {
+        flags = ObjectFlags.PoseDirty;
+    }
+
+    private bool _dirty
+    {
+        get => Has(ObjectFlags.PoseDirty);
+        set => SetFlag(ObjectFlags.PoseDirty, value);
+    }
 
     /// <summary>The parent transform, or null at the root.</summary>
     public Transform? parent
@@ -131,6 +139,8 @@ public sealed class Transform : Component
             rect.ParentChanged();
     }
 
+    private static Matrix4x4 Invert(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Position relative to the parent.</summary>
@@ -224,14 +234,19 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            var inverse = _inverse ??= new Inverse();
-            if (inverse.stale)
+            // A destroyed transform has given its lists away: it works the inverse out each time it is asked.
+            if (ReferenceEquals(children, NoChildren))
             {
-                if (!Matrix4x4.Invert(_localToWorld, out inverse.matrix))
-                    inverse.matrix = Matrix4x4.Identity;
-                inverse.stale = false;
+                if (destroyed)
+                    return Invert(_localToWorld);
+                children = owner.world.TakeChildList();
             }
-            return inverse.matrix;
+            if (!children.inverseKnown)
+            {
+                children.inverse = Invert(_localToWorld);
+                children.inverseKnown = true;
+            }
+            return children.inverse;
         }
     }
 
@@ -344,13 +359,8 @@ public sealed class Transform : Component
             _rotation = Quaternion.Normalize(parentTransform._rotation * _localRotation);
         }
         _dirty = false;
-        if (_inverse is not null)
-            _inverse.stale = true;
-    }
-
-    private sealed class Inverse
-    {
-        public Matrix4x4 matrix;
-        public bool stale = true;
+        // The shared empty list of a leaf never holds an inverse, and is never written.
+        if (children.inverseKnown)
+            children.inverseKnown = false;
     }
 }

@@ -31,7 +31,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _destroyedObjects = new();
     private readonly Stack<List<Component>> _scratch = new();
     private readonly Stack<List<Component>> _spareComponentLists = new();
-    private readonly Stack<List<Transform>> _spareChildLists = new();
+    private readonly Stack<ChildList> _spareChildLists = new();
     private long _nextId;
     private int _loadingDepth;
     private int _liveObjects;
@@ -293,9 +293,9 @@ public sealed class World : IDisposable
 
     internal List<Component> TakeComponentList() => _spareComponentLists.Count > 0 ? _spareComponentLists.Pop() : new List<Component>(4);
 
-    internal List<Transform> TakeChildList() => _spareChildLists.Count > 0 ? _spareChildLists.Pop() : new List<Transform>();
+    internal ChildList TakeChildList() => _spareChildLists.Count > 0 ? _spareChildLists.Pop() : new ChildList();
 
-    private static void Spare<TItem>(Stack<List<TItem>> spares, List<TItem> list)
+    private static void Spare<TList, TItem>(Stack<TList> spares, TList list) where TList : List<TItem>
     {
         list.Clear();
         if (list.Capacity <= SpareListCapacity && spares.Count < SpareListLimit)
@@ -367,12 +367,13 @@ public sealed class World : IDisposable
 
     private void GiveUpStorage(GameObject go)
     {
-        Spare(_spareComponentLists, go.components);
+        Spare<List<Component>, Component>(_spareComponentLists, go.components);
         go.components = GameObject.NoComponents;
         var t = go.transform;
         if (!ReferenceEquals(t.children, Transform.NoChildren))
         {
-            Spare(_spareChildLists, t.children);
+            t.children.inverseKnown = false;
+            Spare<ChildList, Transform>(_spareChildLists, t.children);
             t.children = Transform.NoChildren;
         }
     }

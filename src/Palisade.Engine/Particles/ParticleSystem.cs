@@ -15,53 +15,130 @@ public sealed class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;
 
+    // What the system emits, shared with its template and the other copies until it changes a value.
+    private ParticleSettings _settings = ParticleSettings.Defaults;
+
     /// <summary>Plays whenever the system becomes enabled on an active object (so an effect plays when created).</summary>
-    public bool playOnAwake = true;
+    public bool playOnAwake
+    {
+        get => _settings.playOnAwake;
+        set => Writable.playOnAwake = value;
+    }
 
     /// <summary>Seconds of one cycle of emission.</summary>
-    public float duration = 1f;
+    public float duration
+    {
+        get => _settings.duration;
+        set => Writable.duration = value;
+    }
 
     /// <summary>True to start a new cycle at the end of each; otherwise emission ends after one.</summary>
-    public bool loop;
+    public bool loop
+    {
+        get => _settings.loop;
+        set => Writable.loop = value;
+    }
 
     /// <summary>How long each particle lives, in seconds.</summary>
-    public float startLifetime = 1f;
+    public float startLifetime
+    {
+        get => _settings.startLifetime;
+        set => Writable.startLifetime = value;
+    }
 
     /// <summary>The speed particles leave at, in units per second.</summary>
-    public float startSpeed = 3f;
+    public float startSpeed
+    {
+        get => _settings.startSpeed;
+        set => Writable.startSpeed = value;
+    }
 
     /// <summary>The share (0..1) by which a particle's speed may fall short of <see cref="startSpeed"/>, drawn per particle.</summary>
-    public float speedVariation;
+    public float speedVariation
+    {
+        get => _settings.speedVariation;
+        set => Writable.speedVariation = value;
+    }
 
     /// <summary>The particles' size when they are born, in units.</summary>
-    public float startSize = 0.2f;
+    public float startSize
+    {
+        get => _settings.startSize;
+        set => Writable.startSize = value;
+    }
 
     /// <summary>The particles' size when they die, as a share of <see cref="startSize"/>.</summary>
-    public float endSizeScale = 1f;
+    public float endSizeScale
+    {
+        get => _settings.endSizeScale;
+        set => Writable.endSizeScale = value;
+    }
 
     /// <summary>The particles' colour when they are born.</summary>
-    public Color startColor = Color.white;
+    public Color startColor
+    {
+        get => _settings.startColor;
+        set => Writable.startColor = value;
+    }
 
     /// <summary>The particles' colour when they die.</summary>
-    public Color endColor = Color.white;
+    public Color endColor
+    {
+        get => _settings.endColor;
+        set => Writable.endColor = value;
+    }
 
     /// <summary>Particles emitted per second while the system emits.</summary>
-    public float rateOverTime = 10f;
+    public float rateOverTime
+    {
+        get => _settings.rateOverTime;
+        set => Writable.rateOverTime = value;
+    }
 
     /// <summary>Particles emitted at once at times in each cycle.</summary>
-    public List<ParticleBurst> bursts = new();
+    public List<ParticleBurst> bursts
+    {
+        get
+        {
+            var settings = Writable;
+            settings.burstsHandedOut = true;
+            return settings.bursts;
+        }
+        set
+        {
+            var settings = Writable;
+            settings.burstsHandedOut = true;
+            settings.bursts = value;
+        }
+    }
 
     /// <summary>The largest angle in degrees between a particle's direction and the object's +z (180: every way).</summary>
-    public float spreadAngle = 25f;
+    public float spreadAngle
+    {
+        get => _settings.spreadAngle;
+        set => Writable.spreadAngle = value;
+    }
 
     /// <summary>The radius of the ball around the object's position that particles are born in.</summary>
-    public float shapeRadius;
+    public float shapeRadius
+    {
+        get => _settings.shapeRadius;
+        set => Writable.shapeRadius = value;
+    }
 
     /// <summary>How strongly gravity pulls the particles (1: the standard 9.81 downwards).</summary>
-    public float gravityModifier;
+    public float gravityModifier
+    {
+        get => _settings.gravityModifier;
+        set => Writable.gravityModifier = value;
+    }
 
     /// <summary>The most particles alive at once; more are not emitted.</summary>
-    public int maxParticles = 256;
+    public int maxParticles
+    {
+        get => _settings.maxParticles;
+        set => Writable.maxParticles = value;
+    }
 
     [NotCopied] private ParticleModule? _module;
     [NotCopied] private Particle[] _particles = Array.Empty<Particle>();
@@ -83,6 +160,19 @@ public sealed class ParticleSystem : Behaviour
     public bool isEmitting => _emitting;
 
     private ParticleModule Module => _module ??= gameObject.world.GetModule<ParticleModule>();
+
+    /// <summary>The settings, made this system's own first if others may hold them.</summary>
+    private ParticleSettings Writable
+    {
+        get
+        {
+            if (_settings.shared)
+                _settings = _settings.Clone();
+            else
+                _settings.ForgetCopies();
+            return _settings;
+        }
+    }
 
     /// <summary>Reads particle <paramref name="i"/> (0 to <see cref="particleCount"/> - 1): its world position, size and colour now.</summary>
     public void GetParticle(int i, out Vector3 position, out float size, out Color color)
@@ -224,9 +314,10 @@ public sealed class ParticleSystem : Behaviour
     {
         var includeFrom = _freshCycle;
         _freshCycle = false;
-        for (var i = 0; i < bursts.Count; i++)
+        var list = _settings.bursts;
+        for (var i = 0; i < list.Count; i++)
         {
-            var b = bursts[i];
+            var b = list[i];
             if ((b.Time > from || (includeFrom && b.Time == from)) && b.Time <= to)
                 Spawn(b.Count);
         }

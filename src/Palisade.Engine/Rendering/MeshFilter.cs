@@ -8,7 +8,13 @@ namespace Palisade.Engine;
 public sealed class MeshFilter : Component
 {
     private Mesh? _mesh;
-    [NotCopied] private bool _ownsMesh;
+
+    // With the object's other states: a filter of its own would make every filter of every shot 8 bytes larger.
+    private bool _ownsMesh
+    {
+        get => Has(ObjectFlags.OwnsMesh);
+        set => SetFlag(ObjectFlags.OwnsMesh, value);
+    }
 
     /// <summary>The mesh as given, possibly shared with other objects.</summary>
     public Mesh? sharedMesh

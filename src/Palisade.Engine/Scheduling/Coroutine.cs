@@ -25,7 +25,8 @@ public sealed class Coroutine : YieldInstruction
 }
 
 /// <summary>What a suspended coroutine waits for.</summary>
-internal enum WaitKind
+/// <remarks>A byte: with it a waiting coroutine fits in 56 bytes rather than 64.</remarks>
+internal enum WaitKind : byte
 {
     NextFrame,
     Seconds,

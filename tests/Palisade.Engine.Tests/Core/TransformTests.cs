@@ -89,6 +89,37 @@ public class TransformTests
     }
 
     [Fact]
+    public void AConversionIntoLocalSpaceOutlivesItsObjectAndNeverReachesTheNextOne()
+    {
+        using var world = new World();
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(5, 0, 0);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, false);
+        var p = new Vector3(3, 4, 5);
+        var before = parent.worldToLocalMatrix;
+        Near(p - new Vector3(5, 0, 0), parent.InverseTransformPoint(p));
+
+        EngineObject.Destroy(parent.gameObject);
+        world.Step(0.02f);
+        Assert.True(parent.gameObject == null);
+        // A stale reference converts as its object last stood.
+        Assert.Equal(before, parent.worldToLocalMatrix);
+        Near(p - new Vector3(5, 0, 0), parent.InverseTransformPoint(p));
+
+        // The children's storage of the destroyed parent serves new objects: each converts by its own pose.
+        for (var i = 0; i < 3; i++)
+        {
+            var next = new GameObject("n").transform;
+            new GameObject("k").transform.SetParent(next, false);
+            next.position = new Vector3(0, i + 1, 0);
+            Near(p - new Vector3(0, i + 1, 0), next.InverseTransformPoint(p));
+            next.position = new Vector3(0, 0, -2);
+            Near(p + new Vector3(0, 0, 2), next.InverseTransformPoint(p));
+        }
+    }
+
+    [Fact]
     public void LookAtTurnsForwardToTheTarget()
     {
         using var world = new World();

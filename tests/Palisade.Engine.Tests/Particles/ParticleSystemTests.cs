@@ -75,6 +75,86 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ACopyTakesTheTemplatesSettingsAndWhatEitherChangesLaterStaysItsOwn()
+    {
+        using var world = new World();
+        var template = GameObject.CreateTemplate("fx");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.startSize = 0.5f;
+        ps.startColor = Color.red;
+        ps.bursts.Add(new ParticleBurst(0f, 2));
+        var first = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0.5f, first.startSize);
+        Assert.Equal(Color.red, second.startColor);
+        Assert.Equal(new[] { new ParticleBurst(0f, 2) }, second.bursts);
+
+        first.startSize = 2f;
+        ps.startColor = Color.blue;
+        ps.maxParticles = 8;
+        second.bursts.Add(new ParticleBurst(0.5f, 1));
+        Assert.Equal((0.5f, 0.5f, 2f), (ps.startSize, second.startSize, first.startSize));
+        Assert.Equal((Color.blue, Color.red, Color.red), (ps.startColor, first.startColor, second.startColor));
+        Assert.Equal((8, 256, 256), (ps.maxParticles, first.maxParticles, second.maxParticles));
+        Assert.Single(ps.bursts);
+        Assert.Single(first.bursts);
+        Assert.Equal(2, second.bursts.Count);
+        // A copy made now takes the template as it stands.
+        var third = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        Assert.Equal((0.5f, Color.blue, 8), (third.startSize, third.startColor, third.maxParticles));
+        Run(world, 2);
+        Assert.Equal((2, 2, 2), (first.particleCount, second.particleCount, third.particleCount));
+    }
+
+    [Fact]
+    public void ABurstListHeldOutsideTheTemplateNeverReachesItsCopies()
+    {
+        using var world = new World();
+        var template = GameObject.CreateTemplate("fx");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 0f;
+        var held = ps.bursts;
+        held.Add(new ParticleBurst(0f, 3));
+        var copy = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        held.Add(new ParticleBurst(0f, 4));
+        Assert.Same(held, ps.bursts);
+        Assert.Equal(2, ps.bursts.Count);
+        Assert.NotSame(held, copy.bursts);
+        Assert.Single(copy.bursts);
+        // A copy made after the held list changed takes it as it now stands; the earlier copy keeps its own.
+        var later = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        held.Clear();
+        held.Add(new ParticleBurst(0f, 5));
+        var last = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+        Run(world, 2);
+        Assert.Equal((3, 7, 5), (copy.particleCount, later.particleCount, last.particleCount));
+    }
+
+    [Fact]
+    public void CopiesOfASystemShareItsSettingsAndAllocateNothingForThem()
+    {
+        using var world = new World();
+        var bare = GameObject.CreateTemplate("bare");
+        var template = GameObject.CreateTemplate("fx");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.startSize = 0.07f;
+        ps.startColor = Color.red;
+        ps.rateOverTime = 40f;
+        ps.maxParticles = 16;
+
+        var extra = Core.CopyCost.BytesPerCopy(world, template) - Core.CopyCost.BytesPerCopy(world, bare);
+        // The system itself is under 100 bytes; its settings and a list of bursts of its own were 130 more.
+        Assert.InRange(extra, 0, 100);
+
+        // A template's list of bursts that the code building it was handed, and may still hold, is not shared with
+        // the copies; the settings taken for them are, while the template stays as it is.
+        ps.bursts.Add(new ParticleBurst(0f, 3));
+        extra = Core.CopyCost.BytesPerCopy(world, template) - Core.CopyCost.BytesPerCopy(world, bare);
+        Assert.InRange(extra, 0, 100);
+    }
+
+    [Fact]
     public void WithoutPlayOnAwakeNothingIsEmittedUntilPlay()
     {
         using var world = new World();

@@ -117,5 +117,12 @@ public class RendererTests
         Assert.Same(own, renderer.DrawnMesh);
         own.vertices[0] += Vector3.UnitY;
         Assert.NotEqual(own.vertices[0], shared.vertices[0]);
+
+        // A copy starts by sharing the mesh it was copied with, and asks for a copy of its own like any filter.
+        var copy = EngineObject.Instantiate(go).GetComponent<MeshFilter>()!;
+        Assert.Same(own, copy.sharedMesh);
+        Assert.NotSame(own, copy.mesh);
+        Assert.Same(copy.mesh, copy.mesh);
+        Assert.Same(own, filter.mesh);
     }
 }
