@@ -10,8 +10,8 @@ namespace Palisade.Engine;
 /// The general test walks the shapes' support points until it proves the shapes apart or closes in on a common point; it
 /// takes a few hundred nanoseconds, and a crowd of jelly blobs pressing on one another asks it hundreds of times a step.
 /// A sphere meets another shape exactly where its centre comes within its radius of that shape, which is a few lines of
-/// arithmetic. The general test counts shapes closer than a hair's breadth as touching, so a pair that close to touching
-/// is still left to it: both give the same answer for every pair.
+/// arithmetic. The general test counts shapes closer than a hair's breadth as touching, so a pair that near to touching
+/// is still left to it; outside that band the two answer alike, up to the rounding of the positions.
 /// </remarks>
 internal static class ShapeOverlap
 {
