@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -169,11 +168,7 @@ internal sealed partial class PhysicsModule
             return false;
         if (!x.appliedTrigger && !y.appliedTrigger)
             return false;
-        RigidBodyShape a = x.shape!;
-        RigidBodyShape b = y.shape!;
-        ref var da = ref hx.body.Data;
-        ref var db = ref hy.body.Data;
-        return NarrowPhase.Overlap(in a, in b, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
+        return ShapeOverlap.Overlap(x, y);
     }
 
     /// <summary>Reads Jitter2's live contacts into the table of solid pairs.</summary>
