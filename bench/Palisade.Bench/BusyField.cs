@@ -21,6 +21,24 @@ public static class BusyField
         return ctx;
     }
 
+    /// <summary>The crowd at the barricade: <paramref name="heroes"/> heroes in a row of six slots and <paramref name="enemies"/> enemies too tough to die, stepped until the front of the crowd strikes a barricade that outlasts the run.</summary>
+    /// <remarks>The machine is off, so heroes fire on their own timer and every hero searches and shoots each frame it can.</remarks>
+    public static SceneContext AtTheBarricade(World world, float dt, int heroes, int enemies)
+    {
+        var ctx = Start(world, dt, switches => switches.BulletCutterOn = false);
+        var players = ctx.Combat.Players;
+        AddHeroSlot(players);
+        AddHeroes(players, heroes);
+        // The wave spawned at the level start counts towards the crowd; nobody dies, so it stays the same size while it is measured.
+        Crowd(EnemyManager.Instance, enemies);
+        // Small enough for a single strike to show in single precision, large enough to outlast the run.
+        Toughen(players.Line!, 1e7f);
+        // Long enough for the front of the crowd to reach the barricade and strike it.
+        for (var i = 0; i < 1000; i++)
+            world.Step(dt);
+        return ctx;
+    }
+
     /// <summary>A sixth hero slot beside the row of five, so that six heroes stand.</summary>
     public static void AddHeroSlot(PlayerManager players)
     {

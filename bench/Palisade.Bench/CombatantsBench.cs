@@ -19,20 +19,9 @@ public sealed class CombatantsBench : IBenchGroup
     public void Run(BenchOutput output)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
-        // Without the machine heroes fire on their own timer, so every hero searches and shoots each frame it can.
-        var ctx = BusyField.Start(world, StepDt, switches => switches.BulletCutterOn = false);
-        var players = ctx.Combat.Players;
-        BusyField.AddHeroSlot(players);
-        BusyField.AddHeroes(players, Heroes);
+        var players = BusyField.AtTheBarricade(world, StepDt, Heroes, Enemies).Combat.Players;
         var enemies = EnemyManager.Instance;
-        // The wave spawned at the level start counts towards the 200; nobody dies, so the crowd stays the same size while it is measured.
-        BusyField.Crowd(enemies, Enemies);
         var line = players.Line!;
-        // Small enough for a single strike to show in single precision, large enough to outlast the run.
-        BusyField.Toughen(line, 1e7f);
-        // Long enough for the front of the crowd to reach the barricade and strike it.
-        for (var i = 0; i < 1000; i++)
-            world.Step(StepDt);
         var striking = BusyField.Striking(enemies);
         output.Figure("combatants.heroes", players.allAvailablePlayer.Count, "count");
         output.Figure("combatants.enemies", enemies.allAvailableEnemy.Count, "count");

@@ -11,8 +11,6 @@ public sealed class CrowdBench : IBenchGroup
     private const int Heroes = 6;
     private static readonly int[] Sizes = { 200, 400, 800 };
 
-    // Long enough for the front of the crowd to reach the barricade and strike it.
-    private const int SettleFrames = 1000;
     private const int SplitFrames = 200;
 
     /// <inheritdoc/>
@@ -32,16 +30,7 @@ public sealed class CrowdBench : IBenchGroup
     private static double Crowd(BenchOutput output, int size)
     {
         using var world = new World(new WorldOptions { Seed = 1 });
-        // Without the machine heroes fire on their own timer, so every hero searches and shoots each frame it can.
-        var ctx = BusyField.Start(world, StepDt, switches => switches.BulletCutterOn = false);
-        var players = ctx.Combat.Players;
-        BusyField.AddHeroSlot(players);
-        BusyField.AddHeroes(players, Heroes);
-        // Nobody dies: the crowd stays the same size while it is measured.
-        BusyField.Crowd(EnemyManager.Instance, size);
-        BusyField.Toughen(players.Line!, 1e7f);
-        for (var i = 0; i < SettleFrames; i++)
-            world.Step(StepDt);
+        BusyField.AtTheBarricade(world, StepDt, Heroes, size);
         output.Figure($"crowd.striking.{size}", BusyField.Striking(EnemyManager.Instance), "count");
 
         void Frame() => world.Step(StepDt);

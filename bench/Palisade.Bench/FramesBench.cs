@@ -56,7 +56,7 @@ public sealed class FramesBench : IBenchGroup
             output.Figure("frames.busy.triangles", Triangles(render), "count");
 
             var times = new double[Frames];
-            var parts = new double[4][];
+            var parts = new double[PartNames.Length][];
             for (var p = 0; p < parts.Length; p++)
                 parts[p] = new double[Frames];
             long worldBytes = 0, drawBytes = 0, restBytes = 0;

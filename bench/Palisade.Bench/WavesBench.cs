@@ -106,10 +106,8 @@ public sealed class WavesBench : IBenchGroup
 
         // A full row of heroes against a barricade that holds: the fight goes on for the whole run instead of ending in a loss.
         var players = ctx.Combat.Players;
-        while (players.allAvailablePlayer.Count < players.allPlayerPos.Count)
-            players.CreateNextPlayer();
-        players.Line!.total_Health = 1e7f;
-        players.Line.current_Health = 1e7f;
+        BusyField.AddHeroes(players);
+        BusyField.Toughen(players.Line!, 1e7f);
 
         var times = new double[Frames];
         for (var i = 0; i < Frames; i++)

@@ -19,6 +19,8 @@ internal sealed class ContentFolder
 
     private readonly string _root;
     private readonly string _fullRoot;
+    // The folder with the links on its way followed: what a file's real path must lie within.
+    private readonly string? _realRoot;
 
     public ContentFolder(string root)
     {
@@ -29,6 +31,7 @@ internal sealed class ContentFolder
         if (!Directory.Exists(_root))
             throw new ContentError(_root, "(folder)", "missing");
         _fullRoot = Path.GetFullPath(_root);
+        _realRoot = RealPath(_fullRoot, 0);
     }
 
     /// <summary>The file's path as messages show it: the folder as given, then the file's place in it.</summary>
@@ -45,9 +48,8 @@ internal sealed class ContentFolder
         var full = Path.GetFullPath(Path.Combine(_fullRoot, name));
         if (!IsWithin(full, _fullRoot))
             return null;
-        var realRoot = RealPath(_fullRoot, 0);
         var real = RealPath(full, 0);
-        if (realRoot is null || real is null || !IsWithin(real, realRoot))
+        if (_realRoot is null || real is null || !IsWithin(real, _realRoot))
             return null;
         return Path.GetRelativePath(_fullRoot, full).Replace(Path.DirectorySeparatorChar, '/');
     }

@@ -25,9 +25,6 @@ public static class CardIcons
 
     private static readonly Dictionary<string, Sprite> Icons = MakeAll();
 
-    /// <summary>Every icon name there is a picture for.</summary>
-    public static IReadOnlyCollection<string> Names => Icons.Keys;
-
     /// <summary>The icon of that name, or null when there is none (the content loader then reports the card file).</summary>
     public static Sprite? Find(string name) => Icons.TryGetValue(name, out var sprite) ? sprite : null;
 

@@ -120,10 +120,7 @@ public sealed partial class CombatSection
         collider.height = 1.5f * size;
         ch.col = collider;
 
-        var model = ModelKit.Empty(root, "Model", Vector3.Zero);
-        model.localScale = new Vector3(size);
-        ch.characterModel = model;
-        AddShadow(model, 0.8f);
+        var model = AddModel(ch, size, 0.8f);
         var meshes = new List<MeshRenderer>();
         var bone = Palette.Bone;
 
@@ -214,10 +211,7 @@ public sealed partial class CombatSection
         collider.radius = 0.45f * size;
         ch.col = collider;
 
-        var model = ModelKit.Empty(root, "Model", Vector3.Zero);
-        model.localScale = new Vector3(size);
-        ch.characterModel = model;
-        AddShadow(model, 1f);
+        var model = AddModel(ch, size, 1f);
         var meshes = new List<MeshRenderer>();
         // The body squashes about its foot, so it stays on the ground.
         var body = ModelKit.Empty(model, "Body", Vector3.Zero);
@@ -284,10 +278,7 @@ public sealed partial class CombatSection
         trigger.radius = 0.5f * size;
         ch.col = trigger;
 
-        var model = ModelKit.Empty(root, "Model", Vector3.Zero);
-        model.localScale = new Vector3(size);
-        ch.characterModel = model;
-        AddShadow(model, 1f);
+        var model = AddModel(ch, size, 1f);
         var wobble = ModelKit.Empty(model, "Body", Vector3.Zero);
         var blob = new GameObject("Blob");
         blob.transform.SetParent(wobble, false);

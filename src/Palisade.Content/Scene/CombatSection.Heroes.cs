@@ -93,10 +93,7 @@ public sealed partial class CombatSection
         collider.size = new Vector3(0.8f, 1.4f, 0.8f) * size;
         ch.col = collider;
 
-        var model = ModelKit.Empty(root, "Model", Vector3.Zero);
-        model.localScale = new Vector3(size);
-        ch.characterModel = model;
-        AddShadow(model, 0.9f);
+        var model = AddModel(ch, size, 0.9f);
         var meshes = new List<MeshRenderer>();
 
         var legL = ModelKit.Empty(model, "LegL", new Vector3(0.12f, 0.5f, 0f));

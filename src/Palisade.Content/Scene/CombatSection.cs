@@ -151,6 +151,16 @@ public sealed partial class CombatSection
             reloadBar: kind == CombatantKind.Hero,
             levelText: kind == CombatantKind.Hero);
 
+    /// <summary>The combatant's model object, scaled to <paramref name="size"/> on its own shadow; the meshes hang under it.</summary>
+    private Transform AddModel(CharacterHandler ch, float size, float shadowDiameter)
+    {
+        var model = ModelKit.Empty(ch.transform, "Model", Vector3.Zero);
+        model.localScale = new Vector3(size);
+        ch.characterModel = model;
+        AddShadow(model, shadowDiameter);
+        return model;
+    }
+
     /// <summary>A soft round shadow: a dark disc on the ground with a fainter rim.</summary>
     private void AddShadow(Transform parent, float diameter, float height = 0f)
     {

@@ -11,12 +11,6 @@ public static class GameAssets
 {
     private static readonly Dictionary<string, AudioClip> Sounds = IndexSounds();
 
-    /// <summary>Every sound name a character file may give as its <c>playerCreate_Clip</c>.</summary>
-    public static IReadOnlyCollection<string> SoundNames => Sounds.Keys;
-
-    /// <summary>Every icon name a card file may give as its <c>statIcon</c>.</summary>
-    public static IReadOnlyCollection<string> IconNames => CardIcons.Names;
-
     /// <summary>The sound of that name, or null when there is none.</summary>
     public static AudioClip? FindSound(string name) => Sounds.TryGetValue(name, out var clip) ? clip : null;
 

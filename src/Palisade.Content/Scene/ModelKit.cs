@@ -69,7 +69,7 @@ public sealed class ModelKit
     public static Transform Empty(Transform? parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);
-        if (parent is not null)
+        if (parent != null)
             go.transform.SetParent(parent, false);
         go.transform.localPosition = localPosition;
         return go.transform;

@@ -47,7 +47,11 @@ internal sealed class SoundLog : IReadOnlyList<SoundEvent>
 
     public void Clear()
     {
-        Array.Clear(_items);
+        // The speakers drain the log every frame: only the held events have references to let go of, the other
+        // slots are empty already.
+        var tail = Math.Min(_count, _items.Length - _first);
+        Array.Clear(_items, _first, tail);
+        Array.Clear(_items, 0, _count - tail);
         _first = 0;
         _count = 0;
     }

@@ -11,7 +11,8 @@ namespace Palisade.Engine;
 public abstract class Renderer : Behaviour
 {
     // Nearly every renderer has one material: it is kept in a field of its own, and only the slots after it in an array,
-    // so that the copy of a one-material renderer (a part of every shot) allocates nothing for its materials.
+    // so that the copy of a one-material renderer (a part of every shot) allocates nothing for its materials. With no
+    // slots at all, the first is null.
     private int _count;
     private Material? _first;
     private Material?[]? _rest;
@@ -20,12 +21,10 @@ public abstract class Renderer : Behaviour
     /// <summary>The first material as given, shared with whoever else uses it.</summary>
     public Material? sharedMaterial
     {
-        get => _count > 0 ? _first : null;
+        get => _first;
         set
         {
-            if (_count == 0)
-                _count = 1;
-            _first = value;
+            SetFirst(value);
             _ownsMaterials = false;
         }
     }
@@ -48,14 +47,12 @@ public abstract class Renderer : Behaviour
         get
         {
             OwnMaterials();
-            return _count > 0 ? _first : null;
+            return _first;
         }
         set
         {
             OwnMaterials();
-            if (_count == 0)
-                _count = 1;
-            _first = value;
+            SetFirst(value);
         }
     }
 
@@ -76,7 +73,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>The material the drawer uses now (the first one), without making a copy.</summary>
-    public Material? DrawnMaterial => _count > 0 ? _first : null;
+    public Material? DrawnMaterial => _first;
 
     /// <summary>The mesh the drawer draws now, or null when there is none.</summary>
     public abstract Mesh? DrawnMesh { get; }
@@ -91,8 +88,7 @@ public abstract class Renderer : Behaviour
     {
         if (_ownsMaterials)
             return;
-        if (_count > 0)
-            _first = Own(_first);
+        _first = Own(_first);
         if (_rest is not null)
         {
             for (var i = 0; i < _rest.Length; i++)
@@ -111,6 +107,14 @@ public abstract class Renderer : Behaviour
             slots[0] = _first;
         _rest?.CopyTo(slots, 1);
         return slots;
+    }
+
+    /// <summary>Puts <paramref name="value"/> in the first slot, making that slot when there is none.</summary>
+    private void SetFirst(Material? value)
+    {
+        if (_count == 0)
+            _count = 1;
+        _first = value;
     }
 
     private void SetSlots(Material?[] slots)

@@ -7,8 +7,6 @@ namespace Palisade.Game;
 /// <summary>The combatant's reactions to a hit: the flash, the barricade's punch, the push-back and the jelly deformation.</summary>
 public partial class CharacterHandler
 {
-    private static readonly Color FlashRed = new(1f, 0f, 0f, 1f);
-
     private MaterialFlash Flash => _flash ??= new MaterialFlash(this, RestoreFlashColor, RestoreFlashEmission);
 
     /// <summary>Flashes a combatant's materials red.</summary>
@@ -34,7 +32,7 @@ public partial class CharacterHandler
         for (var i = 0; i < materials.Length; i++)
         {
             if (materials[i] is { } material)
-                CharacterHitFlash(material, FlashRed, duration);
+                CharacterHitFlash(material, Color.red, duration);
         }
     }
 

@@ -46,17 +46,16 @@ public static class HeroDrag
     /// <summary>The first of the colliders found that belongs to another hero (tag "Player") of the same level, while a template of the next level exists; null otherwise.</summary>
     public static CharacterHandler? MergePartner(Collider[] found, GameObject dropped, int level, int templateCount)
     {
+        if (level + 1 >= templateCount)
+            return null;
         for (var i = 0; i < found.Length; i++)
         {
             var other = found[i].gameObject;
             if (!other.CompareTag("Player") || other == dropped)
                 continue;
             var candidate = other.GetComponent<CharacterHandler>();
-            if (candidate == null || candidate.levelCount_Int != level)
-                continue;
-            if (level + 1 >= templateCount)
-                continue;
-            return candidate;
+            if (candidate != null && candidate.levelCount_Int == level)
+                return candidate;
         }
         return null;
     }

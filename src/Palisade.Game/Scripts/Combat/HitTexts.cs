@@ -9,27 +9,24 @@ public static class HitTexts
     /// <summary>The size of the life-steal text, fixed rather than one of the text service's sizes.</summary>
     public const float LifeStealTextSize = 0.5f;
 
-    private static readonly Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
-    private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Vector3 Raise = new(0f, 1.5f, 0f);
 
     /// <summary>"MISS" in white over a dodging target's own position, at the enemy text size.</summary>
     public static void Miss(Vector3 targetPosition)
     {
         var texts = FlyingTextManager.Instance;
-        texts.CreateFlyingText("MISS", White, targetPosition + Raise, texts.enemyDamageText_Size);
+        texts.CreateFlyingText("MISS", Color.white, targetPosition + Raise, texts.enemyDamageText_Size);
     }
 
     /// <summary>"+" and the healed amount in green over the barricade.</summary>
     public static void LifeSteal(Vector3 barricadePosition, int amount)
-        => FlyingTextManager.Instance.CreateFlyingText("+" + TextFormat.Int(amount), Green, barricadePosition + Raise, LifeStealTextSize);
+        => FlyingTextManager.Instance.CreateFlyingText("+" + TextFormat.Int(amount), Color.green, barricadePosition + Raise, LifeStealTextSize);
 
     /// <summary>"CRIT!" over the whole damage in red over an enemy's canvas.</summary>
     public static void Critical(Vector3 canvasPosition, float damage)
     {
         var texts = FlyingTextManager.Instance;
-        texts.CreateFlyingText("CRIT!\n" + TextFormat.Int((int)damage), Red, canvasPosition + Raise, texts.enemyDamageText_Size);
+        texts.CreateFlyingText("CRIT!\n" + TextFormat.Int((int)damage), Color.red, canvasPosition + Raise, texts.enemyDamageText_Size);
     }
 
     /// <summary>The damage as float text in white over a target's canvas, at the player-side or the enemy text size.</summary>
@@ -37,6 +34,6 @@ public static class HitTexts
     {
         var texts = FlyingTextManager.Instance;
         var size = playerSide ? texts.playerDamageText_Size : texts.enemyDamageText_Size;
-        texts.CreateFlyingText(TextFormat.Float(damage), White, canvasPosition + Raise, size);
+        texts.CreateFlyingText(TextFormat.Float(damage), Color.white, canvasPosition + Raise, size);
     }
 }
