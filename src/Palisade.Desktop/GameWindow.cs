@@ -1,7 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using Palisade.Content;
 using Palisade.Content.Autoplay;
 using Palisade.Content.Data;
 using Palisade.Content.Scene;
@@ -33,8 +32,7 @@ internal sealed class GameWindow : IDisposable
     private const float AutoplayStep = 1f / 60f;
 
     private readonly DesktopOptions _options;
-    private readonly GameContent? _content;
-    private readonly Action<World>? _buildScene;
+    private readonly Action<World> _buildScene;
     private int _stopRequested;
     private PosixSignalRegistration? _sigint;
     private PosixSignalRegistration? _sigterm;
@@ -48,10 +46,10 @@ internal sealed class GameWindow : IDisposable
     private bool _screenshotFailed;
 
     /// <summary>Creates the window's loop for the game's scene built from <paramref name="content"/> (loaded already, so that bad content never opens a window); nothing opens until <see cref="Run"/>.</summary>
-    public GameWindow(DesktopOptions options, GameContent? content = null)
+    public GameWindow(DesktopOptions options, GameContent content)
     {
         _options = options;
-        _content = content;
+        _buildScene = world => BuildGame(world, content);
     }
 
     /// <summary>Creates the window's loop for a scene <paramref name="buildScene"/> builds in place of the game's (the window tests' own pictures); nothing opens until <see cref="Run"/>.</summary>
@@ -86,10 +84,7 @@ internal sealed class GameWindow : IDisposable
         world.GetModule<GizmoModule>().Enabled = _options.Gizmos;
         try
         {
-            if (_buildScene is not null)
-                _buildScene(world);
-            else
-                BuildGame(world);
+            _buildScene(world);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.IO.IOException)
         {
@@ -150,9 +145,9 @@ internal sealed class GameWindow : IDisposable
         return _screenshotFailed ? ScreenshotFailedExitCode : 0;
     }
 
-    private void BuildGame(World world)
+    private void BuildGame(World world, GameContent content)
     {
-        var ctx = GameScene.Build(world, _content ?? GameContentFolder.Load());
+        var ctx = GameScene.Build(world, content);
         if (_options.Autoplay)
             _player = new AutoPlayer(ctx, AutoplayStrategy.Buyer);
     }

@@ -189,15 +189,13 @@ internal sealed unsafe class UiDrawer : IDisposable
             var outline = ColorConvert.ToRaylib(text.outlineColor, alpha);
             var shift = text.outlineWidth * size;
             for (var i = 0; i < OutlineShifts.Length; i++)
-                DrawLines(text, font, scale, top, lineHeight, OutlineShifts[i] * shift, m, outline);
+                DrawLines(s, r, text.alignment, font, scale, top, lineHeight, OutlineShifts[i] * shift, m, outline);
         }
-        DrawLines(text, font, scale, top, lineHeight, Vector2.Zero, m, ColorConvert.ToRaylib(text.color, alpha));
+        DrawLines(s, r, text.alignment, font, scale, top, lineHeight, Vector2.Zero, m, ColorConvert.ToRaylib(text.color, alpha));
     }
 
-    private void DrawLines(Text text, Font font, float scale, float top, float lineHeight, Vector2 shift, in Matrix4x4 m, Raylib_cs.Color c)
+    private void DrawLines(string s, Rect r, TextAnchor alignment, Font font, float scale, float top, float lineHeight, Vector2 shift, in Matrix4x4 m, Raylib_cs.Color c)
     {
-        var s = text.text;
-        var r = text.rectTransform.rect;
         var start = 0;
         while (start <= s.Length)
         {
@@ -205,7 +203,7 @@ internal sealed unsafe class UiDrawer : IDisposable
             if (end < 0)
                 end = s.Length;
             var width = LineWidth(font, s, start, end, scale);
-            var left = Column(text.alignment) switch
+            var left = Column(alignment) switch
             {
                 0 => r.x,
                 1 => r.x + (r.width - width) * 0.5f,

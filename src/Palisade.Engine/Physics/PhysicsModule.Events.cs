@@ -146,7 +146,7 @@ internal sealed partial class PhysicsModule
                 _ => null,
             };
             // A collider that moved and has searched already has tested its pairs with this one.
-            if (other is null || ReferenceEquals(other, c) || other.searched || (!c.appliedTrigger && !other.appliedTrigger))
+            if (other == null || ReferenceEquals(other, c) || other.searched || (!c.appliedTrigger && !other.appliedTrigger))
                 continue;
             var first = c.instanceId < other.instanceId ? c : other;
             var second = ReferenceEquals(first, c) ? other : c;

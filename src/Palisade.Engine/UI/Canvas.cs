@@ -83,7 +83,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits a screen-space canvas to the screen again, laying out its elements only when its size changed.</summary>
     internal void Refresh()
     {
-        if (renderMode == RenderMode.ScreenSpaceOverlay && Fit())
+        if (Fit())
             rectTransform.Layout();
     }
 
