@@ -152,11 +152,7 @@ public sealed class ScreenPressTests
 
     private static void OpenTheCardScreen(ShippedScene scene)
     {
-        foreach (var enemy in new List<CharacterHandler>(scene.Enemies.allAvailableEnemy))
-            enemy.TakeDamage(null, 1e9f);
-        for (var t = 0f; t < 5f && !scene.Ctx.Cards.Screen.selectionScreenActive; t += ShippedScene.Dt)
-            scene.Step();
-        Assert.True(scene.Ctx.Cards.Screen.selectionScreenActive, "the card screen did not open");
+        scene.ClearWaveAndOpenCards();
         // The cards grow in one after the other.
         scene.StepSeconds(1f);
     }
