@@ -40,38 +40,37 @@ internal static unsafe class PointerButtonEvents
     /// <summary>The changes since the last <see cref="Clear"/>, oldest first.</summary>
     public static IReadOnlyList<Change> Changes => _changes;
 
-    /// <summary>Installs the callback on raylib's window; call once the window is open. Returns false, installing nothing, where it cannot be done.</summary>
-    public static bool Install()
+    /// <summary>Installs the callback on raylib's window; call once the window is open. Where it cannot be done nothing is installed and <see cref="IsInstalled"/> stays false.</summary>
+    public static void Install()
     {
         if (IsInstalled || !OperatingSystem.IsLinux())
-            return IsInstalled;
+            return;
         try
         {
             var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
             var anchor = NativeLibrary.GetExport(raylib, Anchor);
             if (dladdr(anchor, out var library) == 0 || library.FileName == 0)
-                return false;
+                return;
             var file = Marshal.PtrToStringUTF8(library.FileName);
             if (file is null)
-                return false;
+                return;
             var needed = new[] { Anchor, GetCurrentContext, SetMouseButtonCallback };
             var found = ElfSymbols.FindFunctions(file, needed);
             if (found.Count < needed.Length)
-                return false;
+                return;
             var loadedAt = anchor - (nint)found[Anchor];
             var getCurrentContext = (delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)found[GetCurrentContext]);
             // Raylib makes its window's context current on this thread when it opens the window.
             var window = getCurrentContext();
             if (window == 0)
-                return false;
+                return;
             _setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(loadedAt + (nint)found[SetMouseButtonCallback]);
             _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_setCallback(window, &OnButton);
             _window = window;
-            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException)
         {
-            return false;
+            // Nothing is installed: the frame's button state is read instead.
         }
     }
 

@@ -17,11 +17,7 @@ internal static partial class RendererFlush
         {
             glFlush();
         }
-        catch (DllNotFoundException)
-        {
-            _unavailable = true;
-        }
-        catch (EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
         }

@@ -24,11 +24,14 @@ public sealed class ProgramRun
 
     public string Stderr { get; }
 
+    /// <summary>The lines the program printed on stderr, trimmed, blank ones left out.</summary>
+    public string[] ErrorLines() => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
     /// <summary>The lines of stderr that are the program's own (audio libraries print their own complaints on machines without sound).</summary>
     public string[] OwnErrorLines()
     {
         var lines = new List<string>();
-        foreach (var line in Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in ErrorLines())
         {
             if (!line.StartsWith("ALSA lib", StringComparison.Ordinal))
                 lines.Add(line);

@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using Xunit;
 using Xunit.Abstractions;
@@ -32,7 +31,7 @@ public sealed class ProgressFolderTests : ProgramTestBase
         var run = ProgramRun.Start(new[] { "--frames", "30", "--data-dir", dataDir }, SoundDevices.PlayingIntoNothing(Scratch.Root));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var lines = run.ErrorLines();
         // The analytics log is the publisher's: its failure costs the player nothing and is not theirs to read.
         if (line is null)
             Assert.Empty(lines);

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using Palisade.Engine;
 using Raylib_cs;
@@ -21,20 +20,9 @@ public sealed class SceneDrawerTests : IDisposable
 
     private static readonly Mesh SharedBox = MeshFactory.Box();
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-drawer-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _scratch = new("drawer-tests");
 
-    public SceneDrawerTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _scratch.Dispose();
 
     [WindowFact]
     public void EachInstanceOfABatchKeepsItsOwnPlaceColourAndAlpha()
@@ -92,7 +80,7 @@ public sealed class SceneDrawerTests : IDisposable
         using var drawer = new SceneDrawer();
         world.Drawer = drawer;
         drawer.Prepare(world);
-        var path = Path.Combine(_folder, "frame.png");
+        var path = _scratch.File("frame.png");
         drawer.ScreenshotPath = path;
         world.Step(1f / 60f);
         world.Drawer = null;

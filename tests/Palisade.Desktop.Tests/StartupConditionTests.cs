@@ -28,7 +28,7 @@ public sealed class StartupConditionTests : ProgramTestBase
         var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", dataDir });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal($"palisade: cannot keep progress in {dataDir}: '{file}' is a file, not a folder", Assert.Single(Lines(run)));
+        Assert.Equal($"palisade: cannot keep progress in {dataDir}: '{file}' is a file, not a folder", Assert.Single(run.ErrorLines()));
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
@@ -41,7 +41,7 @@ public sealed class StartupConditionTests : ProgramTestBase
         var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root }, new Dictionary<string, string?> { ["DISPLAY"] = server.Display });
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Equal($"palisade: no OpenGL: the X display '{server.Display}' has no GLX extension", Assert.Single(Lines(run)));
+        Assert.Equal($"palisade: no OpenGL: the X display '{server.Display}' has no GLX extension", Assert.Single(run.ErrorLines()));
     }
 
     [WindowFact]
@@ -52,7 +52,7 @@ public sealed class StartupConditionTests : ProgramTestBase
         var run = ProgramRun.Start(new[] { "--frames", "1", "--data-dir", Scratch.Root }, new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" });
 
         Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.StartsWith("palisade: cannot open a window: ", Assert.Single(Lines(run)));
+        Assert.StartsWith("palisade: cannot open a window: ", Assert.Single(run.ErrorLines()));
     }
 
     [WindowTheory]
@@ -67,7 +67,7 @@ public sealed class StartupConditionTests : ProgramTestBase
         var run = ProgramRun.Start(new[] { "--frames", "5", "--screenshot", shot, "--data-dir", Scratch.Root }, SoundDevices.PlayingIntoNothing(Scratch.Root));
 
         Assert.Equal(GameWindow.ScreenshotFailedExitCode, run.ExitCode);
-        Assert.StartsWith($"palisade: could not write the screenshot '{shot}'", Assert.Single(Lines(run)));
+        Assert.StartsWith($"palisade: could not write the screenshot '{shot}'", Assert.Single(run.ErrorLines()));
         // Play itself ended as usual: its progress was saved at the close.
         Assert.True(File.Exists(Path.Combine(Scratch.Root, "prefs.json")));
     }
@@ -80,12 +80,10 @@ public sealed class StartupConditionTests : ProgramTestBase
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         if (SoundDevices.HasAlsa)
-            Assert.Equal("palisade: no sound device could be opened; playing without sound", Assert.Single(Lines(run)));
+            Assert.Equal("palisade: no sound device could be opened; playing without sound", Assert.Single(run.ErrorLines()));
         else
-            Assert.Empty(Lines(run));
+            Assert.Empty(run.ErrorLines());
     }
-
-    private static string[] Lines(ProgramRun run) => run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>An X server of the test's own, started without the GLX extension; it names its display once it takes clients.</summary>
     private sealed class XServer : IDisposable

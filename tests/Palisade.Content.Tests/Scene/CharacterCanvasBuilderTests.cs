@@ -60,9 +60,7 @@ public class CharacterCanvasBuilderTests
     [Fact]
     public void Floating_texts_and_level_texts_are_outlined_and_floating_texts_draw_over_every_combatant_s_canvas()
     {
-        using var world = new World(new WorldOptions { Seed = 1 });
-        var ctx = GameScene.Build(world, GameContentFolder.Load());
-        world.Step(1f / 60f);
+        using var world = WindowScene.Build(RenderModule.DefaultScreenWidth, RenderModule.DefaultScreenHeight, out var ctx);
         var hero = ctx.Combat.Players.allAvailablePlayer[0];
 
         var label = ctx.Flow.FlyingTexts.CreateFlyingText("DAMAGE UP", Color.yellow, hero.transform.position, 0.5f);

@@ -18,7 +18,7 @@ public class ScreenLayoutTests
     public void EveryScreenLiesWholeInTheWindowAndClearOfTheHud(int width, int height)
     {
         using var world = WindowScene.Build(width, height, out var ctx);
-        var window = new Rect(0f, 0f, width, height);
+        var window = new Part($"the {width} x {height} window", new Rect(0f, 0f, width, height));
 
         var flow = ctx.Flow;
         var hud = new List<Part>
@@ -27,8 +27,8 @@ public class ScreenLayoutTests
             Part.Of("coin counter", flow.CoinCounter),
         };
         AssertLaidOut(window, hud);
-        AssertInside(hud[0], Part.Of("level text", flow.LevelBar.levelCount_TXT!), Part.Of("level fill", flow.LevelBar.levelFill_IMG!.transform.parent!));
-        AssertInside(hud[1], Part.Of("coin icon", flow.CoinCounter.coin_Icon!), Part.Of("coin text", flow.CoinCounter.coin_txt!));
+        AssertLaidOut(hud[0], Part.Of("level text", flow.LevelBar.levelCount_TXT!), Part.Of("level fill", flow.LevelBar.levelFill_IMG!.transform.parent!));
+        AssertLaidOut(hud[1], Part.Of("coin icon", flow.CoinCounter.coin_Icon!), Part.Of("coin text", flow.CoinCounter.coin_txt!));
 
         // The card screen as the end of a wave opens it, once its cards have grown in.
         var screen = ctx.Cards.Screen;
@@ -39,7 +39,7 @@ public class ScreenLayoutTests
         {
             var face = Part.Of("card " + card.cardID, card);
             cards.Add(face);
-            AssertInside(face, Part.Of("icon", card.icon_IMG!), Part.Of("detail", card.detail_TXT!), Part.Of("buy button", card.buy_BTN!));
+            AssertLaidOut(face, Part.Of("icon", card.icon_IMG!), Part.Of("detail", card.detail_TXT!), Part.Of("buy button", card.buy_BTN!));
         }
         AssertLaidOut(window, cards);
 
@@ -54,15 +54,15 @@ public class ScreenLayoutTests
         world.Input.PointerPosition = new Vector2(width * 0.5f, height * 0.5f);
         ctx.Controls.Hand.gameObject.SetActive(true);
         world.Step(Dt);
-        AssertLaidOut(window, new List<Part> { Part.Of("hand pointer", ctx.Controls.Hand.rectTransform!) });
+        AssertLaidOut(window, Part.Of("hand pointer", ctx.Controls.Hand.rectTransform!));
     }
 
-    private static void AssertEndPanel(Rect window, List<Part> hud, Button button)
+    private static void AssertEndPanel(Part window, List<Part> hud, Button button)
     {
         var card = button.transform.parent!;
         var face = Part.Of(card.gameObject.name, card);
         AssertLaidOut(window, new List<Part>(hud) { face });
-        AssertInside(face, Part.Of("title", card.Find("Title")!), Part.Of("subtitle", card.Find("Subtitle")!), Part.Of("button", button));
+        AssertLaidOut(face, Part.Of("title", card.Find("Title")!), Part.Of("subtitle", card.Find("Subtitle")!), Part.Of("button", button));
     }
 
     private static void Step(World world, float seconds)
@@ -71,27 +71,15 @@ public class ScreenLayoutTests
             world.Step(Dt);
     }
 
-    // Each part whole in the window, and no two of them overlapping.
-    private static void AssertLaidOut(Rect window, List<Part> parts)
+    // Each part whole on the outer one (the window, or the panel it belongs to), and no two of them overlapping.
+    private static void AssertLaidOut(Part outer, params IReadOnlyList<Part> parts)
     {
         foreach (var part in parts)
-            Assert.True(Contains(window, part.Rect), $"{part.Name} {part.Rect} runs out of the {window.width} x {window.height} window");
+            Assert.True(Contains(outer.Rect, part.Rect), $"{part.Name} {part.Rect} runs off {outer.Name} {outer.Rect}");
         for (var i = 0; i < parts.Count; i++)
         {
             for (var j = i + 1; j < parts.Count; j++)
-                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect}");
-        }
-    }
-
-    // The pieces of a panel lie on it and clear of one another.
-    private static void AssertInside(Part panel, params Part[] pieces)
-    {
-        foreach (var piece in pieces)
-            Assert.True(Contains(panel.Rect, piece.Rect), $"{piece.Name} {piece.Rect} runs off {panel.Name} {panel.Rect}");
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            for (var j = i + 1; j < pieces.Length; j++)
-                Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} {pieces[i].Rect} overlaps {pieces[j].Name} {pieces[j].Rect} on {panel.Name}");
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} {parts[i].Rect} overlaps {parts[j].Name} {parts[j].Rect} on {outer.Name}");
         }
     }
 

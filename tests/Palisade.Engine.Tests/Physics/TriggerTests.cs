@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Xunit;
@@ -72,12 +73,16 @@ public class TriggerTests
     {
         using var world = PhysicsScene.NewWorld();
         var log = new List<string>();
-        // A collider made switched off is built as a scene's data is: its creation calls come after it is set up.
-        world.BeginLoading();
+        // A collider made switched off is built as a scene's data is: its creation calls come after it is set up. The
+        // other rows build the zone outside a load, as a script does.
+        var madeSwitchedOff = how.StartsWith("first ", StringComparison.Ordinal);
+        if (madeSwitchedOff)
+            world.BeginLoading();
         var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), trigger: how != "set isTrigger");
         if (how == "first enable of a collider made disabled") zone.enabled = false;
         if (how == "first activation of an object made inactive") zone.gameObject.SetActive(false);
-        world.EndLoading();
+        if (madeSwitchedOff)
+            world.EndLoading();
         PhysicsScene.Log(zone.gameObject, log);
         var ball = PhysicsScene.Ball("ball", Outside, 0.25f);
         ball.isKinematic = true;

@@ -5,23 +5,9 @@ using Xunit;
 namespace Palisade.Engine.Tests.Storage;
 
 /// <summary>The preference store when one of its file operations fails: a failure at any step of a save leaves the old file whole, and a file that cannot be read is never written over.</summary>
-public sealed class PreferenceStoreFaultTests : IDisposable
+public sealed class PreferenceStoreFaultTests : PreferenceFolderTests
 {
-    private const string Level = "currentLevelCount";
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-faults-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _log = new();
     private readonly FaultyFiles _files = new();
-
-    public PreferenceStoreFaultTests() => Directory.CreateDirectory(_folder);
-
-    private string Prefs => Path.Combine(_folder, PreferenceStore.FileName);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
 
     [Theory]
     [InlineData(nameof(IPreferenceFiles.CreateFolder), "Read-only file system")]
@@ -31,22 +17,22 @@ public sealed class PreferenceStoreFaultTests : IDisposable
     public void AFailureAtAnyStepOfASaveLeavesTheOldFileAndNoTemporaryOne(string step, string reason)
     {
         var before = Saved(2);
-        var store = new PreferenceStore(_folder, _files, _log);
+        var store = new PreferenceStore(Folder, _files, Log);
         store.SetInt(Level, 3);
         _files.Fail(step, reason.StartsWith("Access", StringComparison.Ordinal) ? new UnauthorizedAccessException(reason) : new IOException(reason));
 
         store.Save();
         store.Save();
 
-        Assert.Equal($"palisade: cannot save progress in {_folder}: {reason}", Assert.Single(Lines()));
+        Assert.Equal($"palisade: cannot save progress in {Folder}: {reason}", Assert.Single(Lines()));
         Assert.Equal(before, File.ReadAllBytes(Prefs));
-        Assert.False(File.Exists(Prefs + ".tmp"));
+        Assert.False(File.Exists(Temp));
         Assert.Equal(3, store.GetInt(Level));
 
         // Play went on; when the disk takes writes again, the next save stores what was played.
         _files.Heal();
         store.Save();
-        Assert.Equal(3, new PreferenceStore(_folder).GetInt(Level));
+        Assert.Equal(3, new PreferenceStore(Folder).GetInt(Level));
     }
 
     [Fact]
@@ -55,9 +41,9 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         var before = Saved(4);
         _files.Fail(nameof(IPreferenceFiles.ReadAll), new UnauthorizedAccessException($"Access to the path '{Prefs}' is denied."));
 
-        var store = new PreferenceStore(_folder, _files, _log);
+        var store = new PreferenceStore(Folder, _files, Log);
         Assert.Equal(0, store.GetInt(Level));
-        Assert.Equal(1, store.GetInt("currentLevelCount_analytics", 1));
+        Assert.Equal(1, store.GetInt(AnalyticsLevel, 1));
         _files.Heal();
         store.SetInt(Level, 1);
         store.Save();
@@ -76,7 +62,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         File.WriteAllText(Prefs, "{ damaged");
         _files.Fail(nameof(IPreferenceFiles.TryMove), new IOException("Read-only file system"));
 
-        var store = new PreferenceStore(_folder, _files, _log);
+        var store = new PreferenceStore(Folder, _files, Log);
         Assert.Equal(0, store.GetInt(Level));
         store.SetInt(Level, 1);
         store.Save();
@@ -88,13 +74,11 @@ public sealed class PreferenceStoreFaultTests : IDisposable
 
     private byte[] Saved(int level)
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         store.SetInt(Level, level);
         store.Save();
         return File.ReadAllBytes(Prefs);
     }
-
-    private string[] Lines() => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>The disk, except that one operation fails until healed; a failing write leaves half its bytes behind, as a disk that fills up mid-write does.</summary>
     private sealed class FaultyFiles : IPreferenceFiles

@@ -1,4 +1,3 @@
-using System;
 using System.IO;
 using System.Text;
 using Xunit;
@@ -6,26 +5,8 @@ using Xunit;
 namespace Palisade.Engine.Tests.Storage;
 
 /// <summary>The preference store on a real folder that is odd or broken in the ways a user's machine can be, each of which also holds for root.</summary>
-public sealed class PreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : PreferenceFolderTests
 {
-    private const string Level = "currentLevelCount";
-    private const string AnalyticsLevel = "currentLevelCount_analytics";
-
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "palisade-store-" + Guid.NewGuid().ToString("N"));
-    private readonly StringWriter _log = new();
-
-    public PreferenceStoreTests() => Directory.CreateDirectory(_folder);
-
-    private string Prefs => Path.Combine(_folder, PreferenceStore.FileName);
-
-    private string Temp => Prefs + ".tmp";
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public void AFileThatStartsWithAByteOrderMarkIsRead()
     {
@@ -97,7 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
 
         var line = Assert.Single(Lines());
-        Assert.StartsWith($"palisade: cannot save progress in {_folder}: ", line);
+        Assert.StartsWith($"palisade: cannot save progress in {Folder}: ", line);
         Assert.Equal(before, File.ReadAllBytes(Prefs));
         Assert.True(Directory.Exists(Temp));
         Assert.Equal(5, store.GetInt(Level));
@@ -131,9 +112,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void AFolderUnderAFileFailsTheSaveInOneLine()
     {
-        var blocker = Path.Combine(_folder, "blocker");
+        var blocker = Path.Combine(Folder, "blocker");
         File.WriteAllText(blocker, "a file");
-        var store = new PreferenceStore(Path.Combine(blocker, "palisade"), DiskPreferenceFiles.Instance, _log);
+        var store = new PreferenceStore(Path.Combine(blocker, "palisade"), DiskPreferenceFiles.Instance, Log);
         store.SetInt(Level, 2);
         store.Save();
 
@@ -163,9 +144,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("a/b/palisade")]
     public void AFolderThatCanBeMadeHasNoFileInTheWay(string below)
     {
-        Assert.Null(DataFolder.FileInTheWay(_folder));
-        Assert.Null(DataFolder.FileInTheWay(Path.Combine(_folder, below)));
-        Assert.False(Directory.Exists(Path.Combine(_folder, below)));
+        Assert.Null(DataFolder.FileInTheWay(Folder));
+        Assert.Null(DataFolder.FileInTheWay(Path.Combine(Folder, below)));
+        Assert.False(Directory.Exists(Path.Combine(Folder, below)));
     }
 
     [Theory]
@@ -174,21 +155,19 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("palisade/deeper")]
     public void AFileWhereTheFolderOrOneAboveItMustBeIsInTheWay(string below)
     {
-        var file = Path.Combine(_folder, "taken");
+        var file = Path.Combine(Folder, "taken");
         File.WriteAllText(file, "x");
         Assert.Equal(file, DataFolder.FileInTheWay(below.Length == 0 ? file : Path.Combine(file, below)));
     }
 
-    private PreferenceStore Store() => new(_folder, DiskPreferenceFiles.Instance, _log);
+    private PreferenceStore Store() => new(Folder, DiskPreferenceFiles.Instance, Log);
 
     private byte[] Saved(int level, int analytics)
     {
-        var store = new PreferenceStore(_folder, DiskPreferenceFiles.Instance, TextWriter.Null);
+        var store = new PreferenceStore(Folder, DiskPreferenceFiles.Instance, TextWriter.Null);
         store.SetInt(Level, level);
         store.SetInt(AnalyticsLevel, analytics);
         store.Save();
         return File.ReadAllBytes(Prefs);
     }
-
-    private string[] Lines() => _log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

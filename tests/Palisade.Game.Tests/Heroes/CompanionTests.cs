@@ -35,7 +35,7 @@ public sealed class CompanionTests
         Assert.All(slots, s => Assert.True(s.col!.enabled && s.markerHandler!.gameObject.activeSelf));
         scene.StepSeconds(0.3f);
 
-        scene.TapInOneFrame(PointerOver(scene, slots[0]));
+        scene.TapInOneFrame(scene.OverSlot(slots[0]));
 
         var turret = Assert.Single(scene.Companions.allHelperTurrets);
         Assert.Same(turret, slots[0].currentTurret);
@@ -48,13 +48,13 @@ public sealed class CompanionTests
 
         // The offer is gone: a tap where the other slot stands builds nothing, until the next offer.
         scene.Step();
-        scene.TapInOneFrame(PointerOver(scene, slots[1]));
+        scene.TapInOneFrame(scene.OverSlot(slots[1]));
         Assert.Single(scene.Companions.allHelperTurrets);
         scene.Companions.EnableAllTurretPositions();
         Assert.True(slots[1].col!.enabled);
         Assert.False(slots[0].col!.enabled);
         scene.Step();
-        scene.TapInOneFrame(PointerOver(scene, slots[1]));
+        scene.TapInOneFrame(scene.OverSlot(slots[1]));
         Assert.Equal(2, scene.Companions.allHelperTurrets.Count);
         Assert.Same(scene.Companions.allHelperTurrets[1], slots[1].currentTurret);
     }
@@ -103,7 +103,7 @@ public sealed class CompanionTests
 
         scene.Companions.EnableAllTurretPositions();
         scene.Step();
-        scene.TapInOneFrame(PointerOver(scene, slot));
+        scene.TapInOneFrame(scene.OverSlot(slot));
 
         var turret = Assert.Single(scene.Companions.allHelperTurrets);
         Assert.Same(slot.towerTurretPos, turret.transform.parent);
@@ -214,7 +214,4 @@ public sealed class CompanionTests
         scene.Companions.CreateDrone();
         Assert.Same(scene.Combat.DroneSlots[0], scene.Companions.allDrones[0].transform.parent);
     }
-
-    private static Vector2 PointerOver(ShippedScene scene, TurretPosHandler slot)
-        => scene.ScreenOf(slot.transform.position + new Vector3(0f, 0.4f, 0f));
 }

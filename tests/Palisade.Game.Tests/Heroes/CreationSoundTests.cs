@@ -1,4 +1,3 @@
-using System.Numerics;
 using Palisade.Content.Scene;
 using Palisade.Engine;
 using Xunit;
@@ -68,7 +67,7 @@ public sealed class CreationSoundTests
         var source = scene.Ctx.Flow.Sounds.otherSource!;
         var history = scene.World.GetModule<AudioModule>().History;
 
-        scene.Drag(PointerOver(scene, players.allAvailablePlayer[0]), PointerOver(scene, players.allAvailablePlayer[1]));
+        scene.Drag(scene.OverHero(players.allAvailablePlayer[0]), scene.OverHero(players.allAvailablePlayer[1]));
         for (var i = 0; i < 20 && !(players.allAvailablePlayer.Count == 1 && players.allAvailablePlayer[0].levelCount_Int == 1); i++)
             scene.Step();
 
@@ -95,8 +94,4 @@ public sealed class CreationSoundTests
         }
         return count;
     }
-
-    /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 PointerOver(ShippedScene scene, CharacterHandler hero)
-        => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
 }

@@ -93,13 +93,12 @@ public sealed class EnemyWaveTests
         Assert.True(Vector3.Distance(skeleton.transform.position, line.transform.position) < start - 2f);
         Assert.Equal(line.total_Health, line.current_Health);
 
-        var reached = RunUntil(scene, 30f, () => skeleton.currentCharacterState == CharacterState.Attack);
-        Assert.True(reached);
+        scene.StepUntil(() => skeleton.currentCharacterState == CharacterState.Attack, 30f, "the skeleton reaching the barricade");
         Assert.InRange(Vector3.Distance(skeleton.transform.position, line.transform.position), 0f, CombatSection.MeleeReach);
         var stood = skeleton.transform.position;
 
         // The first blow lands within a strike of arriving, the next ones one shot time apart.
-        Assert.True(RunUntil(scene, 1f, () => line.current_Health < line.total_Health));
+        scene.StepUntil(() => line.current_Health < line.total_Health, 1f, "the skeleton's first blow");
         Assert.Equal(line.total_Health - config.Base_Damage, line.current_Health);
         Assert.Same(scene.Enemies.hitting_barricade_Clip, scene.Ctx.Flow.Sounds.otherSource!.clip);
         scene.StepSeconds(config.Base_ShootTime * 3f);
@@ -126,7 +125,7 @@ public sealed class EnemyWaveTests
         scene.StepSeconds(0.6f);
         Assert.True(jelly.transform.position.Z < startZ - 0.2f);
 
-        Assert.True(RunUntil(scene, 45f, () => line.current_Health < line.total_Health));
+        scene.StepUntil(() => line.current_Health < line.total_Health, 45f, "the jelly's first blow");
         Assert.Equal(CharacterState.Attack, jelly.currentCharacterState);
         scene.StepSeconds(5f);
         Assert.Equal(CharacterState.Attack, jelly.currentCharacterState);
@@ -149,17 +148,6 @@ public sealed class EnemyWaveTests
     {
         foreach (var hero in scene.Players.allAvailablePlayer)
             hero.total_ShootTime = 1e6f;
-    }
-
-    private static bool RunUntil(ShippedScene scene, float seconds, Func<bool> done)
-    {
-        for (var t = 0f; t < seconds; t += ShippedScene.Dt)
-        {
-            if (done())
-                return true;
-            scene.Step();
-        }
-        return done();
     }
 
     private static int SlotOf(ShippedScene scene, CharacterHandler jelly)

@@ -21,7 +21,7 @@ public sealed class MergeTests
         var effects = scene.Ctx.Flow.Effects.particleContainer!;
         var effectsBefore = effects.childCount;
 
-        scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
+        scene.Drag(scene.OverHero(dragged), scene.OverHero(partner));
         scene.StepSeconds(0.2f);
 
         Assert.True(dragged == null);
@@ -48,7 +48,7 @@ public sealed class MergeTests
         scene.Step();
         var players = scene.Players;
         players.CreateNextPlayer();
-        scene.Drag(PointerOver(scene, players.allAvailablePlayer[0]), PointerOver(scene, players.allAvailablePlayer[1]));
+        scene.Drag(scene.OverHero(players.allAvailablePlayer[0]), scene.OverHero(players.allAvailablePlayer[1]));
         CharacterHandler? merged = null;
         for (var i = 0; i < 20 && merged == null; i++)
         {
@@ -62,7 +62,7 @@ public sealed class MergeTests
         scene.Step();
         Assert.NotEqual(rest, merged.transform.localScale);
 
-        scene.TapInOneFrame(PointerOver(scene, merged));
+        scene.TapInOneFrame(scene.OverHero(merged));
 
         Assert.Equal(rest, merged.transform.localScale);
         scene.StepSeconds(0.3f);
@@ -88,7 +88,7 @@ public sealed class MergeTests
         var effects = scene.Ctx.Flow.Effects.particleContainer!;
         var effectsBefore = effects.childCount;
 
-        scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
+        scene.Drag(scene.OverHero(dragged), scene.OverHero(partner));
         scene.StepSeconds(0.2f);
 
         Assert.Equal(3, players.allAvailablePlayer.Count);
@@ -109,7 +109,7 @@ public sealed class MergeTests
         scene.Step();
         var hero = scene.Players.allAvailablePlayer[0];
         var restY = hero.transform.position.Y;
-        var from = PointerOver(scene, hero);
+        var from = scene.OverHero(hero);
         var spanMax = float.NegativeInfinity;
         var spanMin = float.PositiveInfinity;
         Transform? leftmost = null;
@@ -171,14 +171,10 @@ public sealed class MergeTests
         var partner = scene.Players.allAvailablePlayer[1];
         var before = dragged.transform.position;
 
-        scene.Drag(PointerOver(scene, dragged), PointerOver(scene, partner));
+        scene.Drag(scene.OverHero(dragged), scene.OverHero(partner));
         scene.StepSeconds(0.2f);
 
         Assert.Equal(before, dragged.transform.position);
         Assert.Equal(2, scene.Players.allAvailablePlayer.Count);
     }
-
-    /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 PointerOver(ShippedScene scene, CharacterHandler hero)
-        => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
 }

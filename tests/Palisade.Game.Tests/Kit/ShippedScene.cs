@@ -85,6 +85,12 @@ internal sealed class ShippedScene : SceneFixture
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The screen point over a hero's chest.</summary>
+    public Vector2 OverHero(CharacterHandler hero) => ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
+
+    /// <summary>The screen point over a turret slot's marker.</summary>
+    public Vector2 OverSlot(TurretPosHandler slot) => ScreenOf(slot.transform.position + new Vector3(0f, 0.4f, 0f));
+
     /// <summary>Presses over <paramref name="from"/>, drags in <paramref name="frames"/> even steps to <paramref name="to"/> and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {

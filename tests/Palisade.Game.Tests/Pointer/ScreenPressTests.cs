@@ -38,10 +38,10 @@ public sealed class ScreenPressTests
     {
         using var scene = TwoHeroesAndOfferedSlots();
         OpenTheCardScreen(scene);
-        var from = OverHero(scene, scene.Players.allAvailablePlayer[0]);
+        var from = scene.OverHero(scene.Players.allAvailablePlayer[0]);
         var card = CardUnder(scene, from);
         Assert.True(card != null, "the heroes no longer stand under a card at this window size");
-        Assert.True(card == CardUnder(scene, OverHero(scene, scene.Players.allAvailablePlayer[1])), "the two heroes no longer stand under one card");
+        Assert.True(card == CardUnder(scene, scene.OverHero(scene.Players.allAvailablePlayer[1])), "the two heroes no longer stand under one card");
         var coins = scene.Players.totalCoins;
         Assert.True(coins >= card!.purchaseCost, "the wave's coins cannot pay for the card");
 
@@ -60,7 +60,7 @@ public sealed class ScreenPressTests
         SelectionScreenObjHandler? card = null;
         foreach (var slot in scene.Companions.allTurretPositions)
         {
-            card = CardUnder(scene, OverSlot(scene, slot));
+            card = CardUnder(scene, scene.OverSlot(slot));
             if (card != null)
             {
                 covered = slot;
@@ -70,7 +70,7 @@ public sealed class ScreenPressTests
         Assert.True(covered != null, "no turret slot lies under a card at this window size");
         var coins = scene.Players.totalCoins;
 
-        scene.TapInOneFrame(OverSlot(scene, covered!));
+        scene.TapInOneFrame(scene.OverSlot(covered!));
 
         Assert.Empty(scene.Companions.allHelperTurrets);
         Assert.True(covered!.col!.enabled);
@@ -78,7 +78,7 @@ public sealed class ScreenPressTests
 
         scene.StepSeconds(1.5f);
         Assert.False(scene.Ctx.Cards.Screen.bgObj!.activeSelf);
-        scene.TapInOneFrame(OverSlot(scene, covered));
+        scene.TapInOneFrame(scene.OverSlot(covered));
         Assert.Same(Assert.Single(scene.Companions.allHelperTurrets), covered.currentTurret);
     }
 
@@ -91,7 +91,7 @@ public sealed class ScreenPressTests
         var partner = scene.Players.allAvailablePlayer[1];
         // The hero steps in front of the slot, so one ray passes through both.
         dragged.transform.position = slot.transform.position;
-        var at = OverHero(scene, dragged);
+        var at = scene.OverHero(dragged);
         scene.World.Input.PressPointer(at);
         scene.Step();
 
@@ -99,7 +99,7 @@ public sealed class ScreenPressTests
         Assert.Same(dragged, scene.Pointer.currentCharacter);
         Assert.True(dragged.IsDragging);
 
-        var to = OverHero(scene, partner);
+        var to = scene.OverHero(partner);
         for (var i = 1; i <= 10; i++)
         {
             scene.World.Input.PointerPosition = Vector2.Lerp(at, to, i / 10f);
@@ -152,11 +152,7 @@ public sealed class ScreenPressTests
 
     private static void OpenTheCardScreen(ShippedScene scene)
     {
-        foreach (var enemy in new List<CharacterHandler>(scene.Enemies.allAvailableEnemy))
-            enemy.TakeDamage(null, 1e9f);
-        for (var t = 0f; t < 5f && !scene.Ctx.Cards.Screen.selectionScreenActive; t += ShippedScene.Dt)
-            scene.Step();
-        Assert.True(scene.Ctx.Cards.Screen.selectionScreenActive, "the card screen did not open");
+        scene.ClearWaveAndOpenCards();
         // The cards grow in one after the other.
         scene.StepSeconds(1f);
     }
@@ -167,10 +163,10 @@ public sealed class ScreenPressTests
         var dragged = scene.Players.allAvailablePlayer[0];
         var partner = scene.Players.allAvailablePlayer[1];
         var heroes = (dragged, partner, dragged.transform.position, partner.transform.position);
-        scene.Drag(OverHero(scene, dragged), OverHero(scene, partner));
+        scene.Drag(scene.OverHero(dragged), scene.OverHero(partner));
         Assert.False(dragged.IsDragging);
         foreach (var slot in scene.Companions.allTurretPositions)
-            scene.TapInOneFrame(OverSlot(scene, slot));
+            scene.TapInOneFrame(scene.OverSlot(slot));
         scene.StepSeconds(0.3f);
         return heroes;
     }
@@ -197,12 +193,4 @@ public sealed class ScreenPressTests
         }
         return null;
     }
-
-    /// <summary>The screen point over a hero's chest.</summary>
-    private static Vector2 OverHero(ShippedScene scene, CharacterHandler hero)
-        => scene.ScreenOf(hero.transform.position + new Vector3(0f, 0.7f, 0f));
-
-    /// <summary>The screen point over a turret slot's marker.</summary>
-    private static Vector2 OverSlot(ShippedScene scene, TurretPosHandler slot)
-        => scene.ScreenOf(slot.transform.position + new Vector3(0f, 0.4f, 0f));
 }
