@@ -19,7 +19,6 @@ public sealed class InputState
     private Vector2 _livePosition;
     private Vector2 _framePosition;
     private bool _downAfterQueue;
-    private bool _down;
 
     /// <summary>Where the pointer is, in screen pixels (origin bottom-left).</summary>
     /// <remarks>Setting it moves the pointer at once; a frame that takes a press or a release from the queue reads the point where that change happened.</remarks>
@@ -79,24 +78,24 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         _framePosition = _livePosition;
-        // The queue alternates down and up, starting from the button's state, so the head is always a change.
-        if (!_down && _pointerChanges.TryPeek(out var press) && press.Down)
+        // The queue alternates down and up, starting from the button's state (held or not after the last frame), so the
+        // head is always a change.
+        if (!PointerHeld && _pointerChanges.TryPeek(out var press) && press.Down)
         {
             _pointerChanges.Dequeue();
-            _down = true;
+            PointerHeld = true;
             PointerPressed = true;
             _framePosition = press.Position;
         }
-        if (_down && _pointerChanges.TryPeek(out var release) && !release.Down)
+        if (PointerHeld && _pointerChanges.TryPeek(out var release) && !release.Down)
         {
             _pointerChanges.Dequeue();
-            _down = false;
+            PointerHeld = false;
             PointerReleased = true;
             // A tap is seen where it went down.
             if (!PointerPressed)
                 _framePosition = release.Position;
         }
-        PointerHeld = _down;
 
         _keysThisFrame.Clear();
         foreach (var k in _queuedKeys)

@@ -12,6 +12,10 @@ public static class TextFormat
 {
     private const int RecentBits = 6;
 
+    // A prime near 2^32 over the golden ratio: multiplied by it, floats whose bits differ only a little (1, 2, 3) land far
+    // apart in the product's top bits, which pick the slot.
+    private const uint Spread = 2654435761;
+
     [ThreadStatic] private static int[]? _recentValues;
     [ThreadStatic] private static string?[]? _recentTexts;
 
@@ -21,7 +25,7 @@ public static class TextFormat
         var values = _recentValues ??= new int[1 << RecentBits];
         var texts = _recentTexts ??= new string?[1 << RecentBits];
         var bits = BitConverter.SingleToInt32Bits(value);
-        var slot = (int)((uint)(bits * -1640531535) >> (32 - RecentBits));
+        var slot = (int)(((uint)bits * Spread) >> (32 - RecentBits));
         var text = texts[slot];
         if (text is null || values[slot] != bits)
         {
